@@ -1,0 +1,98 @@
+using System.Net.NetworkInformation;
+
+namespace Stuntline.Engine;
+
+public enum RuntimePlatform { LinuxPlayer, Android, IPhonePlayer, WindowsPlayer, OSXPlayer }
+
+public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }
+
+/// <summary>What the game may ask of the application it runs in.</summary>
+public static class Application
+{
+    public const string DefaultIdentifier = "com.corvel.stuntline";
+
+    static string? _dataPath;
+
+    /// <summary>Data directory: set by the host, else $STUNTLINE_DATA_DIR, $XDG_DATA_HOME/stuntline, ~/.local/share/stuntline.</summary>
+    public static string persistentDataPath
+    {
+        get => _dataPath ??= DefaultDataPath();
+        set => _dataPath = value;
+    }
+
+    public static string identifier { get; set; } = DefaultIdentifier;
+    public static string productName => "Stuntline";
+    public static string version => "1.0.0";
+    public static RuntimePlatform platform => RuntimePlatform.LinuxPlayer;
+    public static bool isEditor => false;
+    public static bool isMobilePlatform => false;
+
+    /// <summary>Folder of the authored content (levels, settings assets); next to the executable by default.</summary>
+    public static string contentPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Forces every reachability check to answer "not reachable" (also $STUNTLINE_OFFLINE=1).</summary>
+    public static bool forceOffline { get; set; } = Environment.GetEnvironmentVariable("STUNTLINE_OFFLINE") == "1";
+
+    public static NetworkReachability internetReachability
+    {
+        get
+        {
+            if (forceOffline) return NetworkReachability.NotReachable;
+            try
+            {
+                foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
+                {
+                    if (nic.OperationalStatus == OperationalStatus.Up && nic.NetworkInterfaceType != NetworkInterfaceType.Loopback)
+                        return NetworkReachability.ReachableViaLocalAreaNetwork;
+                }
+            }
+            catch (NetworkInformationException) { }
+            return NetworkReachability.NotReachable;
+        }
+    }
+
+    /// <summary>Frames per second the window aims for; -1 means the platform default (vsync).</summary>
+    public static int targetFrameRate { get; set; } = -1;
+
+    public static bool isPlaying { get; internal set; }
+    public static bool isFocused { get; internal set; } = true;
+    public static bool isQuitting { get; internal set; }
+
+    /// <summary>Raised on pause (true) and resume (false), after the behaviours were told.</summary>
+    public static event Action<bool>? focusChanged;
+    public static event Action? quitting;
+
+    /// <summary>Asks the host to stop after the current frame.</summary>
+    public static void Quit() => QuitRequested = true;
+
+    internal static bool QuitRequested { get; set; }
+
+    internal static void RaisePause(bool paused)
+    {
+        isFocused = !paused;
+        focusChanged?.Invoke(!paused);
+    }
+
+    internal static void RaiseQuitting()
+    {
+        isQuitting = true;
+        quitting?.Invoke();
+    }
+
+    internal static void ResetForNewWorld()
+    {
+        QuitRequested = false;
+        isQuitting = false;
+        isFocused = true;
+        targetFrameRate = -1;
+    }
+
+    static string DefaultDataPath()
+    {
+        var explicitDir = Environment.GetEnvironmentVariable("STUNTLINE_DATA_DIR");
+        if (!string.IsNullOrEmpty(explicitDir)) return explicitDir;
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg)) return Path.Combine(xdg, "stuntline");
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "stuntline");
+    }
+}

@@ -1,0 +1,2 @@
+global using Stuntline.Engine;
+global using Debug = Stuntline.Engine.Debug;
