@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Stuntline.Engine;
 
 /// <summary>
@@ -202,6 +204,8 @@ public sealed class AudioMixer
         return added;
     }
 
+    // Fully optimised from the first call: the first frames of audio must not stutter while the JIT tiers up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void RenderVoice(ref Voice v, Span<float> buffer, int frames)
     {
         var target = v.TargetGain;
@@ -267,6 +271,7 @@ public sealed class AudioMixer
         else Free(ref v);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void ApplyMaster(Span<float> buffer, int frames)
     {
         var gain = _masterGain;
