@@ -1,0 +1,43 @@
+using Xunit;
+
+namespace Stuntline.Engine.Tests.Preferences;
+
+public sealed class PlayerPrefsTests : IDisposable
+{
+    readonly TempDirectory _dir = new();
+
+    public void Dispose()
+    {
+        PlayerPrefs.Close();
+        _dir.Dispose();
+    }
+
+    [Fact]
+    public void OpenKeepsValuesInTheDataDirectoryAcrossSessions()
+    {
+        string dataDir = Path.Combine(_dir.Path, "nested", "data");
+        PlayerPrefs.Open(dataDir);
+        Assert.IsType<SqlitePreferenceStore>(PlayerPrefs.Store);
+        PlayerPrefs.SetInt("SavedCoins", 250);
+        PlayerPrefs.SetString("Sound", "false");
+        PlayerPrefs.Close();
+
+        Assert.IsType<MemoryPreferenceStore>(PlayerPrefs.Store);
+        Assert.False(PlayerPrefs.HasKey("SavedCoins"));
+        Assert.True(File.Exists(Path.Combine(dataDir, "prefs.db")));
+
+        PlayerPrefs.Open(dataDir);
+        Assert.Equal(250, PlayerPrefs.GetInt("SavedCoins"));
+        Assert.Equal("false", PlayerPrefs.GetString("Sound", "true"));
+    }
+
+    [Fact]
+    public void TheFacadeDefaultsAreZeroAndEmpty()
+    {
+        PlayerPrefs.Store = new MemoryPreferenceStore();
+
+        Assert.Equal(0, PlayerPrefs.GetInt("missing"));
+        Assert.Equal(0f, PlayerPrefs.GetFloat("missing"));
+        Assert.Equal("", PlayerPrefs.GetString("missing"));
+    }
+}
