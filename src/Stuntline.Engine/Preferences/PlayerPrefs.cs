@@ -18,7 +18,9 @@ public static class PlayerPrefs
     public static void Open(string dataDir)
     {
         Close();
-        Directory.CreateDirectory(dataDir);
+        try { Directory.CreateDirectory(dataDir); }
+        // The store then fails to open its file and logs it, naming the path; the game runs on defaults.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         _store = new SqlitePreferenceStore(dataDir);
     }
 

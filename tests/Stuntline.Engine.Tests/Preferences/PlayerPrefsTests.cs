@@ -32,6 +32,19 @@ public sealed class PlayerPrefsTests : IDisposable
     }
 
     [Fact]
+    public void ADataDirectoryThatCannotBeCreatedLeavesTheGameOnDefaults()
+    {
+        File.WriteAllText(_dir.File("occupied"), "a file where the directory should be");
+        using var log = new LogCapture();
+
+        PlayerPrefs.Open(Path.Combine(_dir.File("occupied"), "data"));
+        PlayerPrefs.SetInt("SavedCoins", 3);
+
+        Assert.Equal(3, PlayerPrefs.GetInt("SavedCoins"));
+        Assert.Contains(log.Errors, e => e.StartsWith("[Prefs] cannot open "));
+    }
+
+    [Fact]
     public void TheFacadeDefaultsAreZeroAndEmpty()
     {
         PlayerPrefs.Store = new MemoryPreferenceStore();
