@@ -1,6 +1,27 @@
 namespace Stuntline.Bench;
 
+/// <summary>
+/// Runs one benchmark by name and prints "metric: value unit" lines.
+/// Usage: dotnet run -c Release --project bench/Stuntline.Bench -- NAME [--smoke]
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    static readonly Dictionary<string, Func<BenchOptions, int>> Benchmarks = new()
+    {
+        ["frame"] = FrameBench.Run,
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || !Benchmarks.TryGetValue(args[0], out var run))
+        {
+            Console.Error.WriteLine($"usage: stuntline-bench NAME [--smoke]; names: {string.Join(", ", Benchmarks.Keys)}");
+            return 2;
+        }
+        var options = new BenchOptions(Smoke: args.Contains("--smoke"));
+        return run(options);
+    }
 }
+
+/// <summary>Smoke runs are short, for CI: they check that the benchmark works, not its figures.</summary>
+public sealed record BenchOptions(bool Smoke);

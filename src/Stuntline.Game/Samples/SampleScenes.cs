@@ -1,0 +1,18 @@
+namespace Stuntline.Game;
+
+/// <summary>The engine's sample scenes, started with <c>--sample NAME</c>.</summary>
+public static class SampleScenes
+{
+    /// <summary>Scene builders by sample name.</summary>
+    public static readonly IReadOnlyDictionary<string, Action> All = new Dictionary<string, Action>
+    {
+    };
+
+    /// <summary>Registers every sample as a scene named "sample-NAME".</summary>
+    public static void RegisterAll()
+    {
+        foreach (var (name, build) in All) SceneManager.RegisterScene(SceneName(name), build);
+    }
+
+    public static string SceneName(string sample) => "sample-" + sample;
+}
