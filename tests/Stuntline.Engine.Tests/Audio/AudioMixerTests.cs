@@ -4,6 +4,8 @@ using static Stuntline.Engine.Tests.Audio.TestSignals;
 
 namespace Stuntline.Engine.Tests.Audio;
 
+using Math = System.Math;
+
 public class AudioMixerTests
 {
     const int Rate = AudioMixer.DefaultOutputRate;

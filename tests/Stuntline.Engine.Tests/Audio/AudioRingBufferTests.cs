@@ -3,6 +3,8 @@ using Xunit;
 
 namespace Stuntline.Engine.Tests.Audio;
 
+using Math = System.Math;
+
 public class AudioRingBufferTests
 {
     [Fact]

@@ -2,6 +2,8 @@ using Stuntline.Engine;
 
 namespace Stuntline.Engine.Tests.Audio;
 
+using Math = System.Math;
+
 /// <summary>Test clips and measurements on rendered interleaved stereo.</summary>
 static class TestSignals
 {
