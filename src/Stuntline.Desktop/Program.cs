@@ -1,6 +1,9 @@
+using Stuntline.Desktop.Ui;
+
 namespace Stuntline.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    // Until the game window exists, the executable runs the UI preview.
+    public static int Main(string[] args) => UiPreview.Run(args);
 }
