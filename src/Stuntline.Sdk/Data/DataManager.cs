@@ -102,7 +102,7 @@ public class DataManager : DataManagerBase
         // defaults over the player's file.
         if (manager.gameData is null)
         {
-            Debug.LogWarning("[FileData] Save skipped: " + SAVEFILE + " has not been loaded yet");
+            Debug.LogWarning("DataManager Save skipped: " + SAVEFILE + " has not been loaded yet");
             return;
         }
         manager.gameData.gameConfig = GameConfig;

@@ -164,7 +164,7 @@ public class ItemDatas<T> : ScriptableObject where T : ItemData
         return null;
     }
 
-    List<T> Where(Func<T, bool> match) => list is null ? new List<T>() : list.FindAll(i => match(i));
+    List<T> Where(Func<T, bool> match) => list is null ? new List<T>() : list.FindAll(new Predicate<T>(match));
 
     static T? PickRandom(List<T> candidates) => candidates.Count == 0 ? null : candidates[Random.Range(0, candidates.Count)];
 }

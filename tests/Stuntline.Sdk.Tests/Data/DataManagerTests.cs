@@ -137,6 +137,7 @@ public class DataManagerTests : IDisposable
         Assert.Null(DataManager.instance!.gameData);
 
         _host.SetPaused(true);
+        Assert.Contains("DataManager Save skipped: com.corvel.stuntline has not been loaded yet", _log.Warnings);
         Assert.Equal(44, FileData.Load<GameData>(DataManagerBase.SAVEFILE)!.gameConfig!.timePlayToShowAd);
 
         DataManager.LoadData();
