@@ -5,7 +5,7 @@ public static class HeadlessRunner
 {
     public static int Run(Options options)
     {
-        using var host = new EngineHost();
+        using var host = new EngineHost(keepPreferences: true);
         SceneManager.LoadScene(Startup.FirstScene(options));
         int frames = options.Frames ?? int.MaxValue;
         for (int i = 0; i < frames && !host.QuitRequested; i++) host.Step();

@@ -16,6 +16,7 @@ public static class Startup
         }
         Debug.OpenLogFile(Path.Combine(dataDir, "logs"));
         Debug.Log($"Stuntline {Application.version} starting; data in {dataDir}");
+        PlayerPrefs.Open(dataDir);
 
         SampleScenes.RegisterAll();
         if (options.Sample != null && !SampleScenes.All.ContainsKey(options.Sample))
@@ -33,6 +34,7 @@ public static class Startup
 
     public static void Shutdown()
     {
+        PlayerPrefs.Close();
         Debug.Log("Stuntline stopped");
         Debug.CloseLogFile();
     }

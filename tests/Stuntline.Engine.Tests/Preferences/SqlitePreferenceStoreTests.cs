@@ -160,7 +160,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         {
             case "random bytes":
                 var bytes = new byte[8192];
-                new Random(7).NextBytes(bytes);
+                new System.Random(7).NextBytes(bytes);
                 // Headed as a WAL-mode database, so that SQLite keeps the journal beside it.
                 "SQLite format 3\0"u8.CopyTo(bytes);
                 bytes[18] = bytes[19] = 2;
