@@ -8,7 +8,7 @@ public sealed class GameStateListener : MonoBehaviour
     public bool isActive;
 
     /// <summary>Raised when the game enters <see cref="state"/>.</summary>
-    public event Action? onStateChanged;
+    public UIEvent onStateChanged { get; } = new();
 
     // Subscribed for the whole life of the component, so that a disabled listener can still react.
     protected override void Awake() => GameStateManager.OnGameStateChanged += OnGameStateChanged;
@@ -18,6 +18,6 @@ public sealed class GameStateListener : MonoBehaviour
 
     void OnGameStateChanged(GameState current, GameState last, object? data)
     {
-        if ((isActive || listeningOnDisable) && current == state) onStateChanged?.Invoke();
+        if ((isActive || listeningOnDisable) && current == state) onStateChanged.Invoke();
     }
 }

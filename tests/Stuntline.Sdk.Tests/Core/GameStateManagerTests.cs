@@ -196,7 +196,7 @@ public class GameStateListenerTests : IDisposable
         var raised = new List<string>();
         var listener = new GameObject("Listener").AddComponent<GameStateListener>();
         listener.state = state;
-        listener.onStateChanged += () => raised.Add(GameStateManager.CurrentState.ToString());
+        listener.onStateChanged.AddListener(() => raised.Add(GameStateManager.CurrentState.ToString()));
         return (listener, raised);
     }
 
