@@ -86,6 +86,7 @@ public sealed class EngineHost : IDisposable
         MainThreadDispatcher.Reset();
         Input.Reset();
         Time.Reset();
+        AudioSystem.Reset();
         Application.ResetForNewWorld();
     }
 }
