@@ -1,4 +1,4 @@
-using Stuntline.Game;
+using Stuntline.Desktop.Ui;
 
 namespace Stuntline.Desktop;
 
@@ -31,7 +31,7 @@ public static class Program
 
         try
         {
-            return HeadlessRunner.Run(options);
+            return options.Headless ? HeadlessRunner.Run(options) : UiPreview.Run(options);
         }
         finally
         {

@@ -20,10 +20,14 @@ public static class SpriteRasterizer
             {
                 var p = new Vector2((col + 0.5f) * inv, y);
                 float r = 0f, g = 0f, b = 0f, a = 0f; // premultiplied
+                float nearest = float.MaxValue;
+                Color bleed = Color.white;
                 for (int s = 0; s < shapes.Count; s++)
                 {
                     var shape = shapes[s];
-                    float coverage = Mathf.Clamp01(0.5f - shape.Distance(p) * scale);
+                    float d = shape.Distance(p);
+                    if (!shape.Cut && d < nearest) { nearest = d; bleed = shape.Color; }
+                    float coverage = Mathf.Clamp01(0.5f - d * scale);
                     if (coverage <= 0f) continue;
                     if (shape.Cut)
                     {
@@ -39,12 +43,12 @@ public static class SpriteRasterizer
                     a = k + a * (1f - k);
                 }
                 int i = (row * w + col) * 4;
-                if (a > 0f)
-                {
-                    pixels[i] = ToByte(r / a);
-                    pixels[i + 1] = ToByte(g / a);
-                    pixels[i + 2] = ToByte(b / a);
-                }
+                // Transparent pixels take the nearest shape's colour, so filtering never darkens the edges.
+                if (a > 0f) (r, g, b) = (r / a, g / a, b / a);
+                else (r, g, b) = (bleed.r, bleed.g, bleed.b);
+                pixels[i] = ToByte(r);
+                pixels[i + 1] = ToByte(g);
+                pixels[i + 2] = ToByte(b);
                 pixels[i + 3] = ToByte(a);
             }
         }
