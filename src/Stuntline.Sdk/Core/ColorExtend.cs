@@ -3,6 +3,36 @@ namespace Corvel;
 /// <summary>Colour shortcuts and the hexadecimal form used in rich-text markup.</summary>
 public static class ColorExtend
 {
+    public static Color GetColor(this Material material) => material.color;
+
+    public static Color SetColor(this Material material, Color c)
+    {
+        material.color = c;
+        return c;
+    }
+
+    /// <summary>Colours the renderer's shared material: every renderer using it changes.</summary>
+    public static Color SetColor(this MeshRenderer renderer, Color c) => renderer.sharedMaterial.SetColor(c);
+
+    public static Color SetAlpha(this Material material, float alpha) => material.SetColor(material.color.WithAlpha(alpha));
+
+    /// <summary>Sets the alpha on the renderer's own material copy, so other renderers are unaffected.</summary>
+    public static Color SetAlpha(this MeshRenderer renderer, float alpha) => renderer.material.SetAlpha(alpha);
+
+    /// <summary>
+    /// Runs the renderer's own material colour along <paramref name="gradient"/> from <paramref name="from"/>
+    /// to <paramref name="to"/> over <paramref name="duration"/> seconds; returns the starting colour.
+    /// </summary>
+    public static Color DOColor(this MeshRenderer renderer, Gradient gradient, float duration = 1f, float from = 0f, float to = 1f)
+    {
+        var material = renderer.material;
+        var start = material.SetColor(gradient.Evaluate(from));
+        float s = from;
+        // Targeted at the renderer, so the tween stops with it.
+        Tweens.To(() => s, v => { s = v; material.color = gradient.Evaluate(v); }, to, duration).SetTarget(renderer);
+        return start;
+    }
+
     /// <summary>The colour with alpha <paramref name="alpha"/> ÷ 255, opaque when negative.</summary>
     public static Color SetAlpha(this Color c, int alpha = -1) => c.WithAlpha(alpha < 0 ? 1f : alpha / 255f);
 
