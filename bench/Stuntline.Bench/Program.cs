@@ -8,6 +8,7 @@ public static class Program
 {
     static readonly Dictionary<string, Func<BenchOptions, int>> Benchmarks = new()
     {
+        ["frame"] = FrameBench.Run,
     };
 
     public static int Main(string[] args)

@@ -10,12 +10,14 @@ public sealed class EngineHost : IDisposable
     static EngineHost? _current;
     bool _disposed;
 
-    public EngineHost(float frameTime = 1f / 60f, int seed = 12345)
+    /// <param name="keepPreferences">false (tests): start on an empty in-memory preference store; true: keep the store that is open.</param>
+    public EngineHost(float frameTime = 1f / 60f, int seed = 12345, bool keepPreferences = false)
     {
         _current?.Dispose();
         _current = this;
         FrameTime = frameTime;
         ResetWorld();
+        if (!keepPreferences) PlayerPrefs.Store = new MemoryPreferenceStore();
         Random.InitState(seed);
         Application.isPlaying = true;
         MainThreadDispatcher.Exists = true;
@@ -68,6 +70,7 @@ public sealed class EngineHost : IDisposable
         World.BroadcastQuit();
         Application.RaiseQuitting();
         World.Reset();
+        PlayerPrefs.EndFrame();
         Application.isPlaying = false;
         MainThreadDispatcher.Exists = false;
         if (_current == this) _current = null;

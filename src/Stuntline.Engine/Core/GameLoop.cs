@@ -81,6 +81,7 @@ public static class GameLoop
             World.ProcessDestroys();
             SceneManager.RunPendingLoad();
             World.CompactLive();
+            PlayerPrefs.EndFrame();
         }
         finally { InFrame = false; }
     }

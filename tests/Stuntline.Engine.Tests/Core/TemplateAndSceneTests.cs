@@ -66,6 +66,13 @@ public class TemplateAndSceneTests : IDisposable
         Assert.DoesNotContain(Object.FindObjectsOfType<Probe>(), p => p.Label == "home");
         Assert.Contains("home.OnDestroy", Probe.Journal);
         Assert.Contains(Object.FindObjectsOfType<Probe>(), p => p.Label == "game");
+
+        // reloading the active scene builds it afresh
+        var firstGame = Object.FindObjectsOfType<Probe>().Single(p => p.Label == "game");
+        SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+        Assert.True(firstGame == null);
+        Assert.Single(Object.FindObjectsOfType<Probe>(), p => p.Label == "game");
+        Assert.True(keeper != null);
     }
 
     [Fact]

@@ -1,0 +1,70 @@
+using System.Globalization;
+
+namespace Stuntline.Desktop;
+
+/// <summary>What the executable was asked to do.</summary>
+public sealed record Options
+{
+    public int? Level { get; init; }
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Sample { get; init; }
+    public string? RecordAudio { get; init; }
+    public string? RenderSounds { get; init; }
+    public bool Timedemo { get; init; }
+    public bool Autopilot { get; init; }
+    public bool Help { get; init; }
+}
+
+/// <summary>Parses the command line; a bad flag or value is a one-line <see cref="UsageException"/>.</summary>
+public static class CommandLine
+{
+    public const string Usage =
+        "usage: stuntline [--level N] [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE]\n" +
+        "                 [--sample showcase|physics|...] [--record-audio FILE] [--render-sounds DIR]\n" +
+        "                 [--timedemo] [--autopilot] [--help]";
+
+    public static Options Parse(IReadOnlyList<string> args)
+    {
+        var o = new Options();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string flag = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new UsageException($"{flag} needs a value");
+                return args[++i];
+            }
+            int PositiveInt()
+            {
+                string v = Value();
+                if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0)
+                    throw new UsageException($"{flag} needs a positive whole number, got '{v}'");
+                return n;
+            }
+            o = flag switch
+            {
+                "--level" => o with { Level = PositiveInt() },
+                "--data-dir" => o with { DataDir = Value() },
+                "--headless" => o with { Headless = true },
+                "--frames" => o with { Frames = PositiveInt() },
+                "--screenshot" => o with { Screenshot = Value() },
+                "--sample" => o with { Sample = Value() },
+                "--record-audio" => o with { RecordAudio = Value() },
+                "--render-sounds" => o with { RenderSounds = Value() },
+                "--timedemo" => o with { Timedemo = true },
+                "--autopilot" => o with { Autopilot = true },
+                "--help" or "-h" => o with { Help = true },
+                _ => throw new UsageException($"unknown option '{flag}' (see --help)"),
+            };
+        }
+        if (o.Screenshot != null && o.Headless)
+            throw new UsageException("--screenshot needs the window; it cannot be combined with --headless");
+        return o;
+    }
+}
+
+public sealed class UsageException(string message) : Exception(message);

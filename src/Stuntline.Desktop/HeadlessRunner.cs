@@ -1,0 +1,15 @@
+namespace Stuntline.Desktop;
+
+/// <summary>Runs the engine without a window at a fixed frame time, for a number of frames or until quit.</summary>
+public static class HeadlessRunner
+{
+    public static int Run(Options options)
+    {
+        using var host = new EngineHost(keepPreferences: true);
+        SceneManager.LoadScene(Startup.FirstScene(options));
+        int frames = options.Frames ?? int.MaxValue;
+        for (int i = 0; i < frames && !host.QuitRequested; i++) host.Step();
+        Debug.Log($"headless run finished after {Time.frameCount} frames ({Time.time:0.00} s of game time)");
+        return 0;
+    }
+}

@@ -1,0 +1,41 @@
+using Stuntline.Game;
+
+namespace Stuntline.Desktop;
+
+/// <summary>What every run does first and last: the data directory, the log file, the scenes.</summary>
+public static class Startup
+{
+    public static void Prepare(Options options)
+    {
+        if (options.DataDir != null) Application.persistentDataPath = Path.GetFullPath(options.DataDir);
+        string dataDir = Application.persistentDataPath;
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"cannot use data directory '{dataDir}': {e.Message}");
+        }
+        Debug.OpenLogFile(Path.Combine(dataDir, "logs"));
+        Debug.Log($"Stuntline {Application.version} starting; data in {dataDir}");
+        PlayerPrefs.Open(dataDir);
+
+        SampleScenes.RegisterAll();
+        if (options.Sample != null && !SampleScenes.All.ContainsKey(options.Sample))
+            throw new UsageException($"unknown sample '{options.Sample}'; samples: {string.Join(", ", SampleScenes.All.Keys)}");
+    }
+
+    /// <summary>The scene the run opens: the asked-for sample, else the first scene of the game.</summary>
+    public static string FirstScene(Options options)
+    {
+        if (options.Sample != null) return SampleScenes.SceneName(options.Sample);
+        if (SampleScenes.All.ContainsKey("showcase")) return SampleScenes.SceneName("showcase");
+        SceneManager.RegisterScene("Empty", () => { });
+        return "Empty";
+    }
+
+    public static void Shutdown()
+    {
+        PlayerPrefs.Close();
+        Debug.Log("Stuntline stopped");
+        Debug.CloseLogFile();
+    }
+}

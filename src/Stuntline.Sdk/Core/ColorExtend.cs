@@ -1,0 +1,36 @@
+namespace Corvel;
+
+/// <summary>Colour shortcuts and the hexadecimal form used in rich-text markup.</summary>
+public static class ColorExtend
+{
+    /// <summary>The colour with alpha <paramref name="alpha"/> ÷ 255, opaque when negative.</summary>
+    public static Color SetAlpha(this Color c, int alpha = -1) => c.WithAlpha(alpha < 0 ? 1f : alpha / 255f);
+
+    /// <summary>The colour with alpha <paramref name="alpha"/>, opaque when negative.</summary>
+    public static Color SetAlpha(this Color c, float alpha) => c.WithAlpha(alpha < 0f ? 1f : alpha);
+
+    /// <summary>RRGGBBAA in upper-case hexadecimal, with the alpha replaced by <paramref name="alpha"/> ÷ 255.</summary>
+    public static string ConverterColor(this Color c, int alpha = 255)
+    {
+        try
+        {
+            return Channel(c.r).ToString("X2") + Channel(c.g).ToString("X2") + Channel(c.b).ToString("X2")
+                + Channel(alpha / 255f).ToString("X2");
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("RGBConverter: " + e.Message + "\n" + e.StackTrace);
+            return "#BE0A00";
+        }
+    }
+
+    /// <summary><paramref name="text"/> wrapped in a rich-text colour tag.</summary>
+    public static string ConvertStringColor(this string text, Color c) => "<color=#" + ConverterColor(c, 255) + ">" + text + "</color>";
+
+    // A channel that is not a number cannot be written and counts as a failure.
+    static byte Channel(float v)
+    {
+        if (float.IsNaN(v)) throw new ArgumentException("colour channel is not a number");
+        return (byte)Mathf.Round(Mathf.Clamp01(v) * 255f);
+    }
+}
