@@ -37,7 +37,7 @@ public sealed class MessagingStandIn
 
     public Task RequestPermissionAsync()
     {
-        var answer = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var answer = new TaskCompletionSource();
         var mode = Permission;
         if (mode != PermissionAnswer.Never)
         {

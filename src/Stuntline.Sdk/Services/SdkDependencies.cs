@@ -22,7 +22,7 @@ public static class SdkDependencies
     /// <summary>The answer's task: completed with the status, faulted (no result), or never completed.</summary>
     public static Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
-        var answer = new TaskCompletionSource<DependencyStatus>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var answer = new TaskCompletionSource<DependencyStatus>();
         var (mode, result) = (Answer, Result);
         if (mode != DependencyAnswer.Never)
         {
