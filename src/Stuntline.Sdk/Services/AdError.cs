@@ -1,7 +1,7 @@
 namespace Corvel.Services;
 
 /// <summary>An error reported by a stand-in network: its code and description.</summary>
-public sealed record AdError(int Code, string Message)
+public sealed record AdError(int Code, string Message, string? ResponseInfo = null)
 {
     public override string ToString() => $"Code: {Code}, Message: {Message}";
 }

@@ -41,6 +41,7 @@ public sealed class PlaceholderAd : MonoBehaviour
         ad.AutoClose = network.Options.AutoClose;
         ad._callbacks = callbacks;
         _current = ad;
+        PlaceholderAdView.Attach(ad);
         return ad;
     }
 
