@@ -82,8 +82,11 @@ public sealed class IronSourceStandIn
         });
     }
 
-    public bool IsRewardedVideoAvailable() => IsInitialized && _rewarded.IsReady;
-    public bool IsInterstitialReady() => IsInitialized && _interstitial.IsReady;
+    // With network-state tracking on, the SDK reports nothing ready while the device is offline.
+    public bool IsRewardedVideoAvailable() => IsInitialized && _rewarded.IsReady && Reachable;
+    public bool IsInterstitialReady() => IsInitialized && _interstitial.IsReady && Reachable;
+
+    bool Reachable => !TracksNetworkState || SimulatedNetwork.IsOnline;
 
     public void LoadRewardedVideo()
     {
