@@ -259,6 +259,7 @@ public sealed partial class AdsManager : MonoBehaviour
         RemoveAdsTest = false;
         AdsBannerAreaList.Clear();
         FullScreenPause.Reset();
+        AdsOpen.ResetStatics();
         IronHelper.ResetStatics();
         AdmodHelper.ResetStatics();
         AdsBase<MaxHelper>.ResetStatics();

@@ -136,6 +136,7 @@ public sealed partial class FirebaseManager : MonoBehaviour
             AnalyticStatus = FirebaseStatus.Initialing;
             Debug.Log("[Firebase] Analytics Initialing");
             LocalAnalyticsService.Instance.SetAnalyticsCollectionEnabled(true);
+            AnalyticsServices.Current = LocalAnalyticsService.Instance;
             AnalyticStatus = FirebaseStatus.Initialized;
             Debug.Log("[Firebase] Analytics Initialized");
         }

@@ -4,7 +4,7 @@ namespace Corvel.Services;
 /// Local stand-in for the analytics service: events and user properties become lines of
 /// <c>analytics/events.jsonl</c>; nothing leaves the machine.
 /// </summary>
-public sealed class LocalAnalyticsService
+public sealed class LocalAnalyticsService : IAnalyticsService
 {
     public LocalAnalyticsService(string fileName = "events.jsonl") => Journal = new AnalyticsJournal(fileName);
 
@@ -26,6 +26,9 @@ public sealed class LocalAnalyticsService
         if (!CollectionEnabled) return;
         Journal.Append("event", name, parameters.Select(p => new KeyValuePair<string, object?>(p.Name, p.Value)));
     }
+
+    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
+        => LogEvent(name, parameters.Select(p => new AnalyticsParameter(p.Key, p.Value)).ToArray());
 
     public void SetUserProperty(string name, string? value)
     {
