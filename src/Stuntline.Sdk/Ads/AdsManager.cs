@@ -16,6 +16,9 @@ public sealed partial class AdsManager : MonoBehaviour
     public Template? adsNoticePrefab;
     public bool isDebug;
     public GameObject? testGroup;
+    public Button? interstitialButton;
+    public Button? videoRewarded;
+    public Toggle? removeAdsToggle;
     public float bannerHeight = 68f;
     public BannerPos bannerPos = BannerPos.BOTTOM;
 
@@ -86,10 +89,9 @@ public sealed partial class AdsManager : MonoBehaviour
     public static bool RewardIsReady => IronHelper.RewardIsReady || MaxHelper.RewardIsReady || AdmodHelper.RewardIsReady;
 
     /// <summary>The user does not see interstitials, app-open ads or banners (VIP or removed ads).</summary>
-    public static bool IsNotShowAds => RemoveAdsTest || UserData is { } u && (u.isVIP || u.isRemovedAds);
-
-    /// <summary>The debug switch that makes ads count as removed.</summary>
-    public static bool RemoveAdsTest { get; set; }
+    public static bool IsNotShowAds => instance?.removeAdsToggle is { } toggle && toggle
+        ? toggle.isOn
+        : UserData is { } u && (u.isVIP || u.isRemovedAds);
 
     public static bool IsConnected => Application.internetReachability != NetworkReachability.NotReachable;
 
@@ -125,6 +127,13 @@ public sealed partial class AdsManager : MonoBehaviour
     protected override void Start()
     {
         if (instance != this) return;
+        interstitialButton?.onClick.AddListener(TestInterstitial);
+        videoRewarded?.onClick.AddListener(TestVideoReward);
+        removeAdsToggle?.onValueChanged.AddListener(value =>
+        {
+            ShowNotice("Not show ads is " + value);
+            UpdateBannerArea();
+        });
         try
         {
             if (Settings.initAtStart) Init();
@@ -256,7 +265,6 @@ public sealed partial class AdsManager : MonoBehaviour
         LastAdEvent = AdEvent.Load;
         LastAdType = AdType.Interstitial;
         LastMediation = AdMediation.NONE;
-        RemoveAdsTest = false;
         AdsBannerAreaList.Clear();
         FullScreenPause.Reset();
         AdsOpen.ResetStatics();
