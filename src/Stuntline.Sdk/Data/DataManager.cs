@@ -31,7 +31,7 @@ public class DataManager : DataManagerBase
 
     public static CharacterDatas? CharacterDatas { get; private set; }
 
-    /// <summary>True once a load has run; never reset.</summary>
+    /// <summary>True once a load has run; stays true for the rest of the run.</summary>
     public static bool IsLoaded { get; private set; }
 
     public static int BundleVersion
@@ -112,4 +112,15 @@ public class DataManager : DataManagerBase
     }
 
     public void UpdateBuildVersion() { }
+
+    /// <summary>Back to a process that has loaded nothing yet (a new test).</summary>
+    internal static void ResetStatics()
+    {
+        instance = null;
+        GameConfig = null;
+        UserData = null;
+        CharacterDatas = null;
+        IsLoaded = false;
+        OnLoaded = null;
+    }
 }

@@ -17,12 +17,26 @@ public class AdsManagerTests
     [InlineData(true, 1, 10, true)]
     [InlineData(true, 2, 4, false)]
     [InlineData(true, 3, 5, true)]
+    [InlineData(false, 0, 14, false)] // before the save file loads the spacing stays 15 s
+    [InlineData(false, 2, 14, false)]
+    [InlineData(false, 2, 15, true)]
     public void InterstitialSpacingShrinksWithSuccessfulAds(bool saveFile, int successes, double elapsed, bool expected)
     {
         using var ads = new AdsWorld(saveFile: saveFile);
         Succeed(AdType.VideoReward, successes);
         AdsManager.LastTimeShowAd = AdsClock.Now.AddSeconds(-elapsed - 0.5);
         Assert.Equal(expected, AdsManager.IsTimeToShowAds);
+    }
+
+    [Theory]
+    [InlineData(4.5, false)]
+    [InlineData(5.5, true)]
+    public void BeforeTheSaveFileLoadsAppOpenAdsAreSpaced5s(double elapsed, bool expected)
+    {
+        using var ads = new AdsWorld(saveFile: false);
+        Assert.Null(DataManager.GameConfig);
+        AdsManager.LastTimeShowAd = AdsClock.Now.AddSeconds(-elapsed);
+        Assert.Equal(expected, AdsOpen.IsTimeToShow);
     }
 
     [Fact]

@@ -2,7 +2,10 @@ using Corvel.Services;
 
 namespace Stuntline.Sdk.Tests;
 
-/// <summary>A headless engine with fresh stand-in SDKs and a data and content folder of its own.</summary>
+/// <summary>
+/// A headless engine with fresh stand-in SDKs, no loaded save file, and a data and content folder of
+/// its own. The device counts as online whatever the machine's network; offline tests force it off.
+/// </summary>
 public sealed class SdkWorld : IDisposable
 {
     readonly string _root = Path.Combine(Path.GetTempPath(), "stuntline-sdk-" + Guid.NewGuid().ToString("N"));
@@ -15,10 +18,12 @@ public sealed class SdkWorld : IDisposable
         Application.persistentDataPath = DataDir;
         Application.contentPath = ContentDir;
         Application.forceOffline = false;
+        Application.reachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
         Log = new LogCapture();
         Host = new EngineHost();
         StandInServices.Reset(iron, admod);
         FirebaseManager.ResetStatics();
+        DataManager.ResetStatics();
     }
 
     public EngineHost Host { get; }
@@ -45,6 +50,8 @@ public sealed class SdkWorld : IDisposable
         Application.persistentDataPath = _oldData;
         Application.contentPath = _oldContent;
         Application.forceOffline = false;
+        Application.reachabilityOverride = null;
+        DataManager.ResetStatics();
         try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
     }
 }
