@@ -2,7 +2,7 @@ namespace Corvel.Ads;
 
 public sealed partial class AdsManager
 {
-    /// <summary>Root rectangle of the banner areas.</summary>
+    /// <summary>Root rectangle of the banner areas; the animated interface's root when not set.</summary>
     public RectTransform? parentTransform;
 
     public static readonly List<AdsBannerArea> AdsBannerAreaList = new();
@@ -14,7 +14,8 @@ public sealed partial class AdsManager
         try
         {
             if (Settings.useBanner == AdMediation.NONE) return;
-            if (manager.parentTransform is { } parent && parent.rect.height > 0f)
+            var parent = manager.parentTransform != null ? manager.parentTransform : UIAnimManager.RootRectTransform;
+            if (parent != null && parent.rect.height > 0f)
             {
                 float newAnchor = manager.bannerHeight / parent.rect.height;
                 var position = IsNotShowAds ? BannerPos.NONE : manager.bannerPos;

@@ -13,6 +13,7 @@ public sealed class IronSourceStandIn
     readonly SimulatedNetwork _network;
     readonly FullScreenSlot _interstitial, _rewarded;
     PlaceholderBanner? _banner;
+    BannerSlot? _bannerAfterInit;
     bool _initStarted, _bannerUnit;
 
     IronSourceStandIn(AdNetworkOptions options)
@@ -79,6 +80,11 @@ public sealed class IronSourceStandIn
         {
             IsInitialized = true;
             SdkCallbackThread.Raise(() => SdkInitialized?.Invoke());
+            if (_bannerAfterInit is { } slot)
+            {
+                _bannerAfterInit = null;
+                LoadBanner(slot);
+            }
         });
     }
 
@@ -123,9 +129,17 @@ public sealed class IronSourceStandIn
         }, e => InterstitialShowFailed?.Invoke(e));
     }
 
-    /// <summary>Loads a standard banner at the slot; shown once <see cref="DisplayBanner"/> is called.</summary>
+    /// <summary>
+    /// Loads a standard banner at the slot; shown once <see cref="DisplayBanner"/> is called. A load asked
+    /// for while the SDK is still starting waits for it, as the real SDK does.
+    /// </summary>
     public void LoadBanner(BannerSlot slot)
     {
+        if (_initStarted && _bannerUnit && !IsInitialized)
+        {
+            _bannerAfterInit = slot;
+            return;
+        }
         if (!IsInitialized || !_bannerUnit)
         {
             SdkCallbackThread.Raise(() => BannerLoadFailed?.Invoke(new AdError(508, "Banner unit not initialised")));
