@@ -23,13 +23,23 @@ public static class Startup
             throw new UsageException($"unknown sample '{options.Sample}'; samples: {string.Join(", ", SampleScenes.All.Keys)}");
     }
 
-    /// <summary>The scene the run opens: the asked-for sample, else the first scene of the game.</summary>
+    /// <summary>
+    /// The scene the run opens: the asked-for sample, else the first scene of the game, after which
+    /// the SDK's managers start (engine samples run without them).
+    /// </summary>
     public static string FirstScene(Options options)
     {
         if (options.Sample != null) return SampleScenes.SceneName(options.Sample);
+        SceneManager.sceneLoaded += StartSdkOnce;
         if (SampleScenes.All.ContainsKey("showcase")) return SampleScenes.SceneName("showcase");
         SceneManager.RegisterScene("Empty", () => { });
         return "Empty";
+    }
+
+    static void StartSdkOnce(Scene scene, LoadSceneMode mode)
+    {
+        SceneManager.sceneLoaded -= StartSdkOnce;
+        Corvel.SdkBootstrap.Create();
     }
 
     public static void Shutdown()
