@@ -81,6 +81,8 @@ static class UiPreview
         public void Poll(InputSnapshot state)
         {
             state.Clear();
+            // Function keys reach the tools (F3: the analytics overlay); the rest of the keyboard waits for the game window.
+            for (int i = 0; i < 12; i++) state.Keys[(int)KeyCode.F1 + i] = Raylib.IsKeyDown(KeyboardKey.F1 + i);
             int h = Raylib.GetScreenHeight();
             var mouse = Raylib.GetMousePosition();
             state.MousePosition = new Stuntline.Engine.Vector2(mouse.X, h - mouse.Y);
