@@ -1,3 +1,4 @@
+using Stuntline.Desktop.Ui;
 using Stuntline.Game;
 
 namespace Stuntline.Desktop;
@@ -6,6 +7,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Until the game window exists, window runs (a screenshot, scripted clicks) open the UI preview.
+        if (args.Contains("--screenshot") || args.Contains("--script-click")) return UiPreview.Run(args);
+
         Options options;
         try { options = CommandLine.Parse(args); }
         catch (UsageException e)
