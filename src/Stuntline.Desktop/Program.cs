@@ -8,7 +8,8 @@ public static class Program
     public static int Main(string[] args)
     {
         // Until the game window exists, window runs (a screenshot, scripted clicks) open the UI preview.
-        if (args.Contains("--screenshot") || args.Contains("--script-click")) return UiPreview.Run(args);
+        if (!args.Contains("--headless") && (args.Contains("--screenshot") || args.Contains("--script-click")))
+            return UiPreview.Run(args);
 
         Options options;
         try { options = CommandLine.Parse(args); }
