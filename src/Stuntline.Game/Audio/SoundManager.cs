@@ -183,8 +183,6 @@ public sealed partial class SoundManager : MonoBehaviour
         if (clip == null) return -1;
         var i = FreeIndex();
         if (i < 0) return -1;
-        // A release still pending from the source's last one-shot would cut this sound short.
-        CancelRelease(i);
         _settings[i].audioSetting = audioSetting with { clip = clip };
         // Enabling must not replay the clip of the source's last use; the settings copy the flag back in.
         _sources[i].playOnAwake = false;
@@ -196,6 +194,7 @@ public sealed partial class SoundManager : MonoBehaviour
 
     void Free(int i)
     {
+        // A release still pending from the source's last one-shot would cut its next sound short.
         CancelRelease(i);
         if (pooledObjects[i]) pooledObjects[i].SetActive(false);
     }
