@@ -1,3 +1,4 @@
+using Stuntline.Desktop.Audio;
 using Stuntline.Desktop.Ui;
 using Stuntline.Game;
 
@@ -36,7 +37,12 @@ public static class Program
 
         try
         {
-            return HeadlessRunner.Run(options);
+            return options.RenderSounds != null ? SoundFiles.Render(options.RenderSounds) : HeadlessRunner.Run(options);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine("stuntline: " + e.Message);
+            return 2;
         }
         finally
         {
