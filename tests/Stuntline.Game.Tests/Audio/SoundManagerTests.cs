@@ -11,6 +11,7 @@ public class SoundManagerTests
     {
         using var rig = new SoundRig(amountToPool: 3);
         Assert.Same(rig.Manager, SoundManager.Instance);
+        Assert.Equal(0.8f, AudioListener.volume);
         Assert.Equal(3, rig.Manager.pooledObjects.Count);
         Assert.All(rig.Manager.pooledObjects, o => Assert.False(o.activeSelf));
         Assert.All(rig.Manager.pooledObjects, o => Assert.Same(rig.Manager.transform, o.transform.parent));

@@ -17,6 +17,7 @@ sealed class SoundRig : IDisposable
         {
             var m = go.AddComponent<SoundManager>();
             m.amountToPool = amountToPool;
+            m.Volume = 0.8f;
             m.OnMute = onMute;
             m.fireworksSound = Clip("fireworks", 1f);
             m.buttonSound = Clip("button", 0.1f);
