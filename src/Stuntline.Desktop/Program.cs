@@ -1,3 +1,4 @@
+using Stuntline.Desktop.Audio;
 using Stuntline.Desktop.Ui;
 
 namespace Stuntline.Desktop;
@@ -22,16 +23,13 @@ public static class Program
         try
         {
             Startup.Prepare(options);
+            if (options.RenderSounds != null) return SoundFiles.Render(options.RenderSounds);
+            return options.Headless ? HeadlessRunner.Run(options) : UiPreview.Run(options);
         }
         catch (UsageException e)
         {
             Console.Error.WriteLine("stuntline: " + e.Message);
             return 2;
-        }
-
-        try
-        {
-            return options.Headless ? HeadlessRunner.Run(options) : UiPreview.Run(options);
         }
         finally
         {
