@@ -24,22 +24,16 @@ public static class Startup
     }
 
     /// <summary>
-    /// The scene the run opens: the asked-for sample, else the first scene of the game, after which
-    /// the SDK's managers start (engine samples run without them).
+    /// The scene the run opens: the asked-for sample, else the first scene of the game. For the game,
+    /// also makes the SDK's surviving managers, so the first scene finds them (call once the engine host exists).
     /// </summary>
     public static string FirstScene(Options options)
     {
         if (options.Sample != null) return SampleScenes.SceneName(options.Sample);
-        SceneManager.sceneLoaded += StartSdkOnce;
+        Corvel.SdkBootstrap.Create();
         if (SampleScenes.All.ContainsKey("showcase")) return SampleScenes.SceneName("showcase");
         SceneManager.RegisterScene("Empty", () => { });
         return "Empty";
-    }
-
-    static void StartSdkOnce(Scene scene, LoadSceneMode mode)
-    {
-        SceneManager.sceneLoaded -= StartSdkOnce;
-        Corvel.SdkBootstrap.Create();
     }
 
     public static void Shutdown()

@@ -1,11 +1,13 @@
 using Corvel.Ads;
+using Corvel.Services;
 
 namespace Corvel;
 
 /// <summary>
 /// Makes the SDK's managers that live for the whole run, each on an object of its own that survives
 /// scene loads: dispatcher, analytics, data, game state, the ad networks' adapters, the ads manager,
-/// app-open ads, the medium-rectangle banner and the F3 debug overlay. They start in the next frame.
+/// app-open ads, the medium-rectangle banner and the F3 debug overlay. Made before the game's first
+/// scene, so that scene's objects find them; they start in the first frame.
 /// </summary>
 public static class SdkBootstrap
 {
@@ -13,6 +15,11 @@ public static class SdkBootstrap
     public static void Create()
     {
         if (AdsManager.instance != null) return;
+        // A run in a process that has run before (tools, tests) starts from fresh services, as a new process would.
+        StandInServices.Reset();
+        DataManager.ResetStatics();
+        FirebaseManager.ResetStatics();
+        AdsManager.ResetStatics();
         // The dispatcher and analytics come first, so the others' start-up reports find them.
         Survivor<MainThreadDispatcherComponent>();
         Survivor<FirebaseManager>();
