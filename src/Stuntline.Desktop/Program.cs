@@ -31,7 +31,7 @@ public static class Program
 
         try
         {
-            return HeadlessRunner.Run(options);
+            return options.Headless ? HeadlessRunner.Run(options) : Window.WindowRunner.Run(options);
         }
         finally
         {
