@@ -9,6 +9,7 @@ public static class Program
     static readonly Dictionary<string, Func<BenchOptions, int>> Benchmarks = new()
     {
         ["frame"] = FrameBench.Run,
+        ["mixer"] = MixerBench.Run,
         ["window-fps"] = WindowFpsBench.Run,
     };
 

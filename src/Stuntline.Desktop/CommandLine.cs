@@ -16,6 +16,33 @@ public sealed record Options
     public bool Timedemo { get; init; }
     public bool Autopilot { get; init; }
     public bool Help { get; init; }
+    /// <summary>Clicks replayed by the window: window pixels from the top-left, pressed during the frame, released in the next.</summary>
+    public IReadOnlyList<ScriptedClick> ScriptClicks { get; init; } = Array.Empty<ScriptedClick>();
+
+    public bool Equals(Options? other) => other is not null && EqualityContract == other.EqualityContract
+        && (Level, DataDir, Headless, Frames, Screenshot, Sample, RecordAudio, RenderSounds, Timedemo, Autopilot, Help)
+        == (other.Level, other.DataDir, other.Headless, other.Frames, other.Screenshot, other.Sample, other.RecordAudio, other.RenderSounds, other.Timedemo, other.Autopilot, other.Help)
+        && ScriptClicks.SequenceEqual(other.ScriptClicks);
+
+    public override int GetHashCode() => HashCode.Combine(Level, DataDir, Headless, Frames, Screenshot, Sample);
+}
+
+/// <summary>A mouse click the window replays at a given frame (for tests and demos).</summary>
+public readonly record struct ScriptedClick(float X, float Y, int Frame)
+{
+    public static bool TryParse(string text, out ScriptedClick click)
+    {
+        click = default;
+        var at = text.Split('@');
+        if (at.Length != 2) return false;
+        var xy = at[0].Split(',');
+        if (xy.Length != 2
+            || !float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
+            || !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
+            || !int.TryParse(at[1], NumberStyles.None, CultureInfo.InvariantCulture, out int f)) return false;
+        click = new ScriptedClick(x, y, f);
+        return true;
+    }
 }
 
 /// <summary>Parses the command line; a bad flag or value is a one-line <see cref="UsageException"/>.</summary>
@@ -24,7 +51,7 @@ public static class CommandLine
     public const string Usage =
         "usage: stuntline [--level N] [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE]\n" +
         "                 [--sample showcase|physics|...] [--record-audio FILE] [--render-sounds DIR]\n" +
-        "                 [--timedemo] [--autopilot] [--help]";
+        "                 [--timedemo] [--autopilot] [--script-click X,Y@FRAME]... [--help]";
 
     public static Options Parse(IReadOnlyList<string> args)
     {
@@ -45,6 +72,13 @@ public static class CommandLine
                     throw new UsageException($"{flag} needs a positive whole number, got '{v}'");
                 return n;
             }
+            ScriptedClick Click()
+            {
+                string v = Value();
+                if (!ScriptedClick.TryParse(v, out var c))
+                    throw new UsageException($"{flag} needs X,Y@FRAME (window pixels from the top-left), got '{v}'");
+                return c;
+            }
             o = flag switch
             {
                 "--level" => o with { Level = PositiveInt() },
@@ -58,6 +92,7 @@ public static class CommandLine
                 "--timedemo" => o with { Timedemo = true },
                 "--autopilot" => o with { Autopilot = true },
                 "--help" or "-h" => o with { Help = true },
+                "--script-click" => o with { ScriptClicks = o.ScriptClicks.Append(Click()).ToArray() },
                 _ => throw new UsageException($"unknown option '{flag}' (see --help)"),
             };
         }

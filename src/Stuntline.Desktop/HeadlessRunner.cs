@@ -1,3 +1,5 @@
+using Stuntline.Desktop.Audio;
+
 namespace Stuntline.Desktop;
 
 /// <summary>Runs the engine without a window at a fixed frame time, for a number of frames or until quit.</summary>
@@ -6,6 +8,7 @@ public static class HeadlessRunner
     public static int Run(Options options)
     {
         using var host = new EngineHost(keepPreferences: true);
+        using var audio = DesktopAudio.Start(options);
         SceneManager.LoadScene(Startup.FirstScene(options));
         int frames = options.Frames ?? int.MaxValue;
         for (int i = 0; i < frames && !host.QuitRequested; i++) host.Step();

@@ -1,4 +1,5 @@
-using Stuntline.Game;
+using Stuntline.Desktop.Audio;
+using Stuntline.Desktop.Ui;
 
 namespace Stuntline.Desktop;
 
@@ -22,16 +23,16 @@ public static class Program
         try
         {
             Startup.Prepare(options);
+            if (options.RenderSounds != null) return SoundFiles.Render(options.RenderSounds);
+            if (options.Headless) return HeadlessRunner.Run(options);
+            // The UI sample and its scripted clicks keep their preview window until the UI painter
+            // is one of the game window's overlay painters.
+            return options.Sample == "ui" || options.ScriptClicks.Count > 0 ? UiPreview.Run(options) : Window.WindowRunner.Run(options);
         }
         catch (UsageException e)
         {
             Console.Error.WriteLine("stuntline: " + e.Message);
             return 2;
-        }
-
-        try
-        {
-            return options.Headless ? HeadlessRunner.Run(options) : Window.WindowRunner.Run(options);
         }
         finally
         {

@@ -20,6 +20,12 @@ public static class WindowRunner
 
     public static int Run(Options options)
     {
+        // raylib ends the process instead of failing when there is no display to open a window on.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("stuntline: no display (set DISPLAY, for example under xvfb-run); use --headless to run without a window");
+            return 1;
+        }
         bool fixedTime = options.Frames.HasValue || options.Timedemo;
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Timedemo) flags |= ConfigFlags.VSyncHint;

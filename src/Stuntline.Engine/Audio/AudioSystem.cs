@@ -13,11 +13,20 @@ public static class AudioSystem
     static readonly LateStep Step = new();
     static double _owedFrames;
     static WavWriter? _recording;
+    static IAudioOutput? _output;
 
     public static AudioMixer mixer { get; private set; } = new();
 
-    /// <summary>The device; null mixes headless.</summary>
-    public static IAudioOutput? output { get; set; }
+    /// <summary>The device; null mixes headless. A device is pumped every frame from now on, sounding or not.</summary>
+    public static IAudioOutput? output
+    {
+        get => _output;
+        set
+        {
+            _output = value;
+            if (value != null) EnsureInLoop();
+        }
+    }
 
     public static bool isRecording => _recording != null;
 
@@ -49,6 +58,8 @@ public static class AudioSystem
     {
         StopRecording();
         _recording = new WavWriter(path, 2, mixer.OutputRate);
+        // The silence before the first sound belongs to the recording too.
+        EnsureInLoop();
     }
 
     public static void StopRecording()
@@ -68,6 +79,7 @@ public static class AudioSystem
         mixer = new AudioMixer(mixer.OutputRate, mixer.MaxVoices);
         AudioListener.volume = 1f;
         _owedFrames = 0;
+        if (_output != null) EnsureInLoop();
     }
 
     static void LateFrame()

@@ -33,11 +33,15 @@ public static class Application
     /// <summary>Forces every reachability check to answer "not reachable" (also $STUNTLINE_OFFLINE=1).</summary>
     public static bool forceOffline { get; set; } = Environment.GetEnvironmentVariable("STUNTLINE_OFFLINE") == "1";
 
+    /// <summary>When set, the answer of every reachability check (tests of online paths on a machine without network).</summary>
+    public static NetworkReachability? reachabilityOverride { get; set; }
+
     public static NetworkReachability internetReachability
     {
         get
         {
             if (forceOffline) return NetworkReachability.NotReachable;
+            if (reachabilityOverride is { } simulated) return simulated;
             try
             {
                 foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())

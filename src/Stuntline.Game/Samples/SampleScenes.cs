@@ -7,6 +7,7 @@ public static class SampleScenes
     public static readonly IReadOnlyDictionary<string, Action> All = new Dictionary<string, Action>
     {
         ["showcase"] = Samples.Showcase.Build,
+        ["ui"] = UiSample.Build,
     };
 
     /// <summary>Registers every sample as a scene named "sample-NAME".</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stuntline.Engine;
 using Stuntline.Game;
 using Xunit;
+using Object = Stuntline.Engine.Object;
 using Xunit.Abstractions;
 
 namespace Stuntline.Game.Tests.Audio;
@@ -71,6 +72,17 @@ public class SoundLibraryTests(SoundLibraryFixture fixture, ITestOutputHelper ou
         for (var a = 0; a < rms.Length; a++)
             for (var b = a + 1; b < rms.Length; b++)
                 Assert.True(Correlation(rms[a], rms[b]) < 0.5);
+    }
+
+    [Fact]
+    public void The_sound_manager_takes_every_named_clip_and_the_music_from_the_library()
+    {
+        using var host = new EngineHost();
+        var manager = Object.Instantiate(SoundManager.CreateTemplate(_library)).GetComponent<SoundManager>()!;
+        var fields = typeof(SoundManager).GetFields().Where(f => f.FieldType == typeof(AudioClip)).ToArray();
+        Assert.Equal(18, fields.Length);
+        Assert.All(fields, f => Assert.Same(_library.Get(f.Name), f.GetValue(manager)));
+        Assert.Same(_library.BGM, manager.BGM);
     }
 
     [Fact]

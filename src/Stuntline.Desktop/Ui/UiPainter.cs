@@ -1,0 +1,243 @@
+using Vector2 = System.Numerics.Vector2;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+using EColor = Stuntline.Engine.Color;
+using EImage = Stuntline.Engine.Image;
+using EVector2 = Stuntline.Engine.Vector2;
+using Transform = Stuntline.Engine.Transform;
+
+namespace Stuntline.Desktop.Ui;
+
+/// <summary>
+/// Draws every active canvas over the 3D scene: images (plain, sprite, sliced, filled), text labels,
+/// shadows and outlines, with canvas-group alpha. Call once per frame between BeginDrawing and
+/// EndDrawing, after the scene.
+/// </summary>
+public static class UiPainter
+{
+    static readonly Dictionary<Text, TextLayout> Layouts = new(ReferenceEqualityComparer.Instance);
+    static readonly List<Text> Dead = new();
+    static readonly EVector2[] OutlineOffsets =
+        [new(-1f, -1f), new(0f, -1f), new(1f, -1f), new(-1f, 0f), new(1f, 0f), new(-1f, 1f), new(0f, 1f), new(1f, 1f)];
+    static int _screenHeight;
+    static int _frame;
+
+    public static void Draw(int screenWidth, int screenHeight)
+    {
+        UiScreen.SetSize(screenWidth, screenHeight);
+        _screenHeight = UiScreen.height;
+        var canvases = Canvas.ActiveCanvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            DrawTree(canvas.transform, 1f, canvas.scaleFactor);
+        }
+        if (++_frame % 600 == 0) ForgetDestroyedLabels();
+    }
+
+    /// <summary>Frees the textures and fonts (before the window closes).</summary>
+    public static void Unload()
+    {
+        Layouts.Clear();
+        SpriteTextures.Unload();
+        UiFonts.Unload();
+    }
+
+    static void DrawTree(Transform t, float parentAlpha, float unit)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf || go.IsDestroyed) return;
+        float alpha = parentAlpha;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group != null && group.enabled) alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
+        if (alpha <= 0f && (group == null || !group.ignoreParentGroups)) return;
+
+        var graphic = go.GetComponent<Graphic>();
+        if (graphic != null && graphic.enabled) DrawGraphic(graphic, alpha, unit);
+
+        for (int i = 0; i < t.childCount; i++) DrawTree(t.GetChild(i), alpha, unit);
+    }
+
+    static void DrawGraphic(Graphic graphic, float alpha, float unit)
+    {
+        var rt = graphic.rectTransform;
+        Stuntline.Engine.Rect screen = rt.GetScreenRect();
+        if (screen.width <= 0f || screen.height <= 0f) return;
+        EVector2 scale = rt.CanvasScale;
+        var dest = new Rectangle(screen.x, _screenHeight - screen.yMax, screen.width, screen.height);
+        EColor color = graphic.DrawColor;
+
+        var shadow = graphic.gameObject.GetComponent<Shadow>();
+        if (shadow != null && shadow.enabled)
+        {
+            EColor shadowColor = shadow.effectColor.WithAlpha(shadow.effectColor.a * color.a);
+            var d = shadow.effectDistance;
+            if (shadow is Outline)
+                foreach (var o in OutlineOffsets) DrawAt(graphic, Offset(dest, o.x * d.x, o.y * d.y, unit, scale), shadowColor, alpha, unit, scale);
+            else DrawAt(graphic, Offset(dest, d.x, d.y, unit, scale), shadowColor, alpha, unit, scale);
+        }
+        DrawAt(graphic, dest, color, alpha, unit, scale);
+    }
+
+    static Rectangle Offset(Rectangle r, float dx, float dy, float unit, EVector2 scale)
+        => new(r.X + dx * unit * scale.x, r.Y - dy * unit * scale.y, r.Width, r.Height);
+
+    static void DrawAt(Graphic graphic, Rectangle dest, EColor color, float alpha, float unit, EVector2 scale)
+    {
+        RColor c = ToRaylib(color, alpha);
+        if (c.A == 0) return;
+        switch (graphic)
+        {
+            case EImage image: DrawImage(image, dest, c, unit * scale.x, unit * scale.y); break;
+            case Text text: DrawText(text, dest, c, unit * scale.y); break;
+        }
+    }
+
+    // ---- images ----
+
+    static void DrawImage(EImage image, Rectangle dest, RColor c, float unitX, float unitY)
+    {
+        if (image.type == ImageType.Filled)
+        {
+            if (image.fillAmount <= 0f) return;
+            if (image.fillMethod == FillMethod.Radial360 && image.fillAmount < 1f)
+            {
+                DrawRadial(image, dest, c);
+                return;
+            }
+            var (x0, x1, y0, y1) = image.FillBounds();
+            var clip = new Rectangle(dest.X + x0 * dest.Width, dest.Y + (1f - y1) * dest.Height, (x1 - x0) * dest.Width, (y1 - y0) * dest.Height);
+            if (image.sprite == null)
+            {
+                Raylib.DrawRectangleRec(clip, c);
+                return;
+            }
+            Raylib.BeginScissorMode((int)MathF.Round(clip.X), (int)MathF.Round(clip.Y), (int)MathF.Round(clip.Width), (int)MathF.Round(clip.Height));
+            DrawSpriteLook(image, dest, c, unitX, unitY, sliceWhenBordered: true);
+            Raylib.EndScissorMode();
+            return;
+        }
+        if (image.sprite == null)
+        {
+            Raylib.DrawRectangleRec(dest, c);
+            return;
+        }
+        DrawSpriteLook(image, dest, c, unitX, unitY, sliceWhenBordered: image.type == ImageType.Sliced);
+    }
+
+    static void DrawSpriteLook(EImage image, Rectangle dest, RColor c, float unitX, float unitY, bool sliceWhenBordered)
+    {
+        var sprite = image.sprite!;
+        var texture = SpriteTextures.Get(sprite);
+        if (sliceWhenBordered && sprite.HasBorder)
+        {
+            DrawSliced(texture, sprite, dest, c, unitX, unitY);
+            return;
+        }
+        if (image.preserveAspect) dest = FitAspect(dest, sprite.width / (float)sprite.height);
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0f, c);
+    }
+
+    static Rectangle FitAspect(Rectangle r, float aspect)
+    {
+        if (r.Width / r.Height > aspect)
+        {
+            float w = r.Height * aspect;
+            return new Rectangle(r.X + (r.Width - w) / 2f, r.Y, w, r.Height);
+        }
+        float h = r.Width / aspect;
+        return new Rectangle(r.X, r.Y + (r.Height - h) / 2f, r.Width, h);
+    }
+
+    // Nine pieces: corners keep their size in canvas units, edges stretch one way, the centre both.
+    static void DrawSliced(Texture2D texture, Sprite sprite, Rectangle dest, RColor c, float unitX, float unitY)
+    {
+        var b = sprite.border;
+        float s = SpriteTextures.Scale;
+        float l = b.left * unitX, r = b.right * unitX, t = b.top * unitY, bo = b.bottom * unitY;
+        if (l + r > dest.Width) { float k = dest.Width / (l + r); l *= k; r *= k; }
+        if (t + bo > dest.Height) { float k = dest.Height / (t + bo); t *= k; bo *= k; }
+        Span<float> dx = [dest.X, dest.X + l, dest.X + dest.Width - r, dest.X + dest.Width];
+        Span<float> dy = [dest.Y, dest.Y + t, dest.Y + dest.Height - bo, dest.Y + dest.Height];
+        Span<float> sx = [0f, b.left * s, texture.Width - b.right * s, texture.Width];
+        Span<float> sy = [0f, b.top * s, texture.Height - b.bottom * s, texture.Height];
+        for (int row = 0; row < 3; row++)
+        for (int col = 0; col < 3; col++)
+        {
+            float w = dx[col + 1] - dx[col], h = dy[row + 1] - dy[row];
+            if (w <= 0f || h <= 0f) continue;
+            var src = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
+            Raylib.DrawTexturePro(texture, src, new Rectangle(dx[col], dy[row], w, h), Vector2.Zero, 0f, c);
+        }
+    }
+
+    // A pie of the image from the fill origin, as a fan of textured triangles.
+    static void DrawRadial(EImage image, Rectangle dest, RColor c)
+    {
+        const int StepsPerTurn = 180;
+        uint textureId = image.sprite != null ? SpriteTextures.Get(image.sprite).Id : Rlgl.GetTextureIdDefault();
+        int steps = Math.Max(1, (int)MathF.Ceiling(image.fillAmount * StepsPerTurn));
+        float start = image.RadialStartAngle * MathF.PI / 180f;
+        float sweep = image.fillAmount * MathF.PI * 2f * (image.fillClockwise ? -1f : 1f);
+
+        // raylib culls clockwise triangles when the batch is drawn: keep every triangle counter-clockwise on screen.
+        bool swap = sweep < 0f;
+        Rlgl.CheckRenderBatchLimit(steps * 3);
+        Rlgl.Begin(0x0004); // triangles; a change of mode resets the texture, so bind it after
+        Rlgl.SetTexture(textureId);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 0; i < steps; i++)
+        {
+            float a = start + sweep * i / steps, b = start + sweep * (i + 1) / steps;
+            Vertex(dest, 0.5f, 0.5f);
+            Edge(dest, swap ? b : a);
+            Edge(dest, swap ? a : b);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // The point where a ray from the centre at this angle leaves the unit square.
+    static void Edge(Rectangle dest, float angle)
+    {
+        float cx = MathF.Cos(angle), cy = MathF.Sin(angle);
+        float k = 0.5f / MathF.Max(MathF.Abs(cx), MathF.Abs(cy));
+        Vertex(dest, 0.5f + cx * k, 0.5f + cy * k);
+    }
+
+    static void Vertex(Rectangle dest, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, 1f - v);
+        Rlgl.Vertex2f(dest.X + u * dest.Width, dest.Y + (1f - v) * dest.Height);
+    }
+
+    // ---- text ----
+
+    static unsafe void DrawText(Text text, Rectangle dest, RColor c, float unit)
+    {
+        if (text.text.Length == 0) return;
+        if (!Layouts.TryGetValue(text, out var layout)) Layouts[text] = layout = new TextLayout();
+        layout.Update(text, dest.Width, dest.Height, unit);
+        float total = layout.Lines.Count * layout.LineHeight;
+        float y = dest.Y + (dest.Height - total) * (1f - text.AlignY);
+        foreach (var (utf8, width) in layout.Lines)
+        {
+            float x = dest.X + (dest.Width - width) * text.AlignX;
+            fixed (byte* p = utf8)
+                Raylib.DrawTextEx(layout.Font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), layout.PixelSize, layout.Spacing, c);
+            y += layout.LineHeight;
+        }
+    }
+
+    static void ForgetDestroyedLabels()
+    {
+        Dead.Clear();
+        foreach (var t in Layouts.Keys) if (t.IsDestroyed) Dead.Add(t);
+        foreach (var t in Dead) Layouts.Remove(t);
+    }
+
+    static RColor ToRaylib(EColor c, float alpha)
+        => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a * alpha));
+
+    static byte ToByte(float f) => (byte)MathF.Round(Mathf.Clamp01(f) * 255f);
+}

@@ -1,0 +1,112 @@
+namespace Stuntline.Engine;
+
+/// <summary>
+/// Routes the mouse to UI elements. It runs as a late system, after LateUpdate and the tweens, so the
+/// pointer is tested against the layout that is drawn in the same frame; handlers therefore run
+/// before the frame is drawn and behaviours see their effects in the next Update.
+/// The target is the top-most raycast-target graphic under the pointer: higher canvas sort order
+/// first, then later in the hierarchy (children over parents, later siblings over earlier ones).
+/// Events go to the nearest object at or above the target that handles them. A click is a press
+/// and a release over the same click handler; the release always goes to the handler that was pressed.
+/// </summary>
+public sealed class EventSystem : ILateSystem
+{
+    public static EventSystem current { get; } = new();
+
+    readonly PointerEventData _data = new();
+    Component? _hovered;     // enter/exit handler under the pointer
+    Component? _pressedUp;   // up handler of the press
+    Component? _pressedClick;
+
+    EventSystem() { }
+
+    /// <summary>The top-most raycast target under the pointer this frame, or null.</summary>
+    public GameObject? pointerTarget { get; private set; }
+
+    public bool IsPointerOverGameObject() => pointerTarget != null;
+
+    public void LateFrame()
+    {
+        Vector2 pos = Input.mousePosition;
+        _data.position = pos;
+        var hit = Raycast(pos);
+        pointerTarget = hit;
+        _data.pointerEnter = hit;
+
+        var hover = FindHandler<IPointerEnterHandler>(hit);
+        if (!ReferenceEquals(hover, _hovered))
+        {
+            if (IsLive(_hovered) && _hovered is IPointerExitHandler exit) Send(() => exit.OnPointerExit(_data));
+            _hovered = hover;
+            if (hover is IPointerEnterHandler enter) Send(() => enter.OnPointerEnter(_data));
+        }
+
+        if (Input.GetMouseButtonDown(0))
+        {
+            _data.pressPosition = pos;
+            var down = FindHandler<IPointerDownHandler>(hit);
+            _pressedUp = FindHandler<IPointerUpHandler>(hit);
+            _pressedClick = FindHandler<IPointerClickHandler>(hit);
+            _data.pointerPress = (down ?? _pressedClick)?.gameObject;
+            _data.eligibleForClick = _pressedClick != null;
+            if (down is IPointerDownHandler d) Send(() => d.OnPointerDown(_data));
+        }
+        else if (Input.GetMouseButtonUp(0))
+        {
+            if (IsLive(_pressedUp) && _pressedUp is IPointerUpHandler up) Send(() => up.OnPointerUp(_data));
+            var click = FindHandler<IPointerClickHandler>(hit);
+            if (click != null && ReferenceEquals(click, _pressedClick) && click is IPointerClickHandler c) Send(() => c.OnPointerClick(_data));
+            _pressedUp = null;
+            _pressedClick = null;
+            _data.pointerPress = null;
+            _data.eligibleForClick = false;
+        }
+    }
+
+    /// <summary>The top-most raycast target at <paramref name="screenPoint"/> (window pixels, y up), or null.</summary>
+    public GameObject? Raycast(Vector2 screenPoint)
+    {
+        var canvases = Canvas.ActiveCanvases;
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            var hit = RaycastTree(canvases[i].transform, screenPoint);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    static GameObject? RaycastTree(Transform t, Vector2 p)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf || go.IsDestroyed) return null;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group != null && group.enabled && (!group.blocksRaycasts || (group.alpha <= 0f && !group.interactable))) return null;
+        for (int i = t.childCount - 1; i >= 0; i--)
+        {
+            var hit = RaycastTree(t.GetChild(i), p);
+            if (hit != null) return hit;
+        }
+        var graphic = go.GetComponent<Graphic>();
+        if (graphic != null && graphic.enabled && graphic.raycastTarget && graphic.Raycast(p)) return go;
+        return null;
+    }
+
+    /// <summary>The first live component implementing <typeparamref name="T"/> on <paramref name="go"/> or above it.</summary>
+    static Component? FindHandler<T>(GameObject? go) where T : class
+    {
+        for (Transform? t = go?.transform; t != null; t = t.parent)
+        {
+            var list = t.gameObject.Components;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is T && IsLive(list[i])) return list[i];
+        }
+        return null;
+    }
+
+    static bool IsLive(Component? c) => c != null && !c.IsDestroyed && c.gameObject.activeInHierarchy && (c is not Behaviour b || b.enabled);
+
+    static void Send(Action handler)
+    {
+        try { handler(); } catch (Exception e) { Debug.LogException(e); }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Corvel;
+
+public class PlayerDataBase
+{
+    public string id = "player";
+    public string name = "Player";
+    public string countryCode = "en-US";
+}

@@ -1,0 +1,50 @@
+using Corvel.Services;
+
+namespace Stuntline.Sdk.Tests;
+
+/// <summary>A headless engine with fresh stand-in SDKs and a data and content folder of its own.</summary>
+public sealed class SdkWorld : IDisposable
+{
+    readonly string _root = Path.Combine(Path.GetTempPath(), "stuntline-sdk-" + Guid.NewGuid().ToString("N"));
+    readonly string _oldData = Application.persistentDataPath, _oldContent = Application.contentPath;
+
+    public SdkWorld(AdNetworkOptions? iron = null, AdNetworkOptions? admod = null)
+    {
+        Directory.CreateDirectory(DataDir);
+        Directory.CreateDirectory(ContentDir);
+        Application.persistentDataPath = DataDir;
+        Application.contentPath = ContentDir;
+        Application.forceOffline = false;
+        Log = new LogCapture();
+        Host = new EngineHost();
+        StandInServices.Reset(iron, admod);
+        FirebaseManager.ResetStatics();
+    }
+
+    public EngineHost Host { get; }
+    public LogCapture Log { get; }
+    public string DataDir => Path.Combine(_root, "data");
+    public string ContentDir => Path.Combine(_root, "content");
+
+    /// <summary>A started analytics client with analytics switched on.</summary>
+    public FirebaseManager StartAnalytics()
+    {
+        var manager = new GameObject("Firebase").AddComponent<FirebaseManager>();
+        Assert.True(Host.RunUntil(() => FirebaseManager.AnalyticStatus == FirebaseStatus.Initialized, 600), "analytics did not start");
+        return manager;
+    }
+
+    public string[] EventNames() => LocalAnalyticsService.Instance.Journal.ReadAll()
+        .Where(e => e.GetProperty("kind").GetString() == "event")
+        .Select(e => e.GetProperty("name").GetString()!).ToArray();
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Log.Dispose();
+        Application.persistentDataPath = _oldData;
+        Application.contentPath = _oldContent;
+        Application.forceOffline = false;
+        try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
+    }
+}
