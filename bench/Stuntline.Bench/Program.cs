@@ -10,6 +10,7 @@ public static class Program
     {
         ["frame"] = FrameBench.Run,
         ["mixer"] = MixerBench.Run,
+        ["window-fps"] = WindowFpsBench.Run,
     };
 
     public static int Main(string[] args)

@@ -24,7 +24,10 @@ public static class Program
         {
             Startup.Prepare(options);
             if (options.RenderSounds != null) return SoundFiles.Render(options.RenderSounds);
-            return options.Headless ? HeadlessRunner.Run(options) : UiPreview.Run(options);
+            if (options.Headless) return HeadlessRunner.Run(options);
+            // The UI sample and its scripted clicks keep their preview window until the UI painter
+            // is one of the game window's overlay painters.
+            return options.Sample == "ui" || options.ScriptClicks.Count > 0 ? UiPreview.Run(options) : Window.WindowRunner.Run(options);
         }
         catch (UsageException e)
         {

@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Stuntline.Bench;
+
+/// <summary>
+/// Frame rate of the showcase in the 1280×720 window with --timedemo (no frame cap), and the peak
+/// memory of that process. Runs the built executable as a child under the current display.
+/// </summary>
+public static partial class WindowFpsBench
+{
+    public static int Run(BenchOptions options)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("window-fps: no display; run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+            return 1;
+        }
+        int frames = options.Smoke ? 120 : 1800;
+        string dataDir = Directory.CreateTempSubdirectory("stuntline-bench-").FullName;
+        try
+        {
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "stuntline.dll"), "--sample", "showcase", "--timedemo", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir })
+                psi.ArgumentList.Add(a);
+            using var p = Process.Start(psi)!;
+            var err = p.StandardError.ReadToEndAsync();
+            string output = p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            var m = Summary().Match(output);
+            if (p.ExitCode != 0 || !m.Success)
+            {
+                Console.Error.WriteLine($"window-fps: the window run failed (exit {p.ExitCode}): {output}{err.Result}");
+                return 1;
+            }
+            double Value(string g) => double.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture);
+            Measure.Print("window-fps.fps", Value("fps"), "fps");
+            Measure.Print("window-fps.frame.median", Value("median"), "ms");
+            Measure.Print("window-fps.frame.p99", Value("p99"), "ms");
+            Measure.Print("window-fps.peak-memory", Value("mem"), "MB");
+            return 0;
+        }
+        finally { Directory.Delete(dataDir, recursive: true); }
+    }
+
+    [GeneratedRegex(@"timedemo: \d+ frames in [\d.]+ s, (?<fps>[\d.]+) fps, median (?<median>[\d.]+) ms, p99 (?<p99>[\d.]+) ms, peak memory (?<mem>[\d.]+) MB")]
+    private static partial Regex Summary();
+}

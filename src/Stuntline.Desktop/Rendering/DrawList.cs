@@ -1,0 +1,72 @@
+using N = System.Numerics;
+
+namespace Stuntline.Desktop.Rendering;
+
+/// <summary>One mesh renderer ready to draw this frame: its GPU mesh, model matrix and bounding sphere.</summary>
+struct DrawItem
+{
+    public MeshRenderer Renderer;
+    public Raylib_cs.Mesh Gpu;
+    public N.Matrix4x4 Model;
+    public Vector3 Centre;
+    public float Radius, Distance;
+}
+
+/// <summary>
+/// Gathers the frame's mesh renderers once (matrices, bounds), culls them against a view, and sorts
+/// them: opaque near to far (the rasteriser skips hidden fragments), blended far to near.
+/// </summary>
+sealed class DrawList
+{
+    public readonly List<DrawItem> All = new(256);
+    public readonly List<DrawItem> Opaque = new(256);
+    public readonly List<DrawItem> Blended = new(64);
+
+    static readonly IComparer<DrawItem> NearFirst = Comparer<DrawItem>.Create((a, b) => a.Distance.CompareTo(b.Distance));
+    static readonly IComparer<DrawItem> FarFirst = Comparer<DrawItem>.Create((a, b) => b.Distance.CompareTo(a.Distance));
+
+    public void Gather(MeshCache meshes)
+    {
+        All.Clear();
+        var renderers = Renderer.Drawing;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer r || r.sharedMaterial.renderMode == RenderMode.Sky) continue;
+            var mesh = r.mesh;
+            if (mesh == null || !meshes.TryGet(mesh, out var gpu)) continue;
+            if (mesh.bounds.extents == Vector3.zero && mesh.vertexCount > 0) mesh.RecalculateBounds();
+            var m = r.transform.LocalToWorldMatrix();
+            float scale = MathF.Max(Column(m, 0), MathF.Max(Column(m, 1), Column(m, 2)));
+            All.Add(new DrawItem
+            {
+                Renderer = r, Gpu = gpu, Model = GlSpace.Model(m),
+                Centre = m.MultiplyPoint3x4(mesh.bounds.center), Radius = mesh.bounds.extents.magnitude * scale,
+            });
+        }
+    }
+
+    static float Column(in Matrix4x4 m, int c) => MathF.Sqrt(m[0, c] * m[0, c] + m[1, c] * m[1, c] + m[2, c] * m[2, c]);
+
+    /// <summary>Splits the gathered items seen by a perspective camera into opaque and blended, sorted.</summary>
+    public void Cull(Vector3 camPos, Quaternion camRot, float fovY, float aspect, float near, float far)
+    {
+        Opaque.Clear();
+        Blended.Clear();
+        var inverse = Quaternion.Inverse(camRot);
+        float halfV = fovY * 0.5f * Mathf.Deg2Rad, halfH = MathF.Atan(MathF.Tan(halfV) * aspect);
+        float cv = MathF.Cos(halfV), sv = MathF.Sin(halfV), ch = MathF.Cos(halfH), sh = MathF.Sin(halfH);
+        for (int i = 0; i < All.Count; i++)
+        {
+            var item = All[i];
+            Vector3 p = inverse * (item.Centre - camPos);
+            float r = item.Radius;
+            if (p.z + r < near || p.z - r > far) continue;
+            if (MathF.Abs(p.x) * ch - p.z * sh > r || MathF.Abs(p.y) * cv - p.z * sv > r) continue;
+            item.Distance = p.z;
+            if (item.Renderer.sharedMaterial.renderMode is RenderMode.Ghost or RenderMode.Decal) Blended.Add(item);
+            else Opaque.Add(item);
+        }
+        Opaque.Sort(NearFirst);
+        Blended.Sort(FarFirst);
+    }
+}

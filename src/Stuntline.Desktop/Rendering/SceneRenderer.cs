@@ -1,0 +1,136 @@
+using Raylib_cs;
+using Color = Stuntline.Engine.Color;
+using N = System.Numerics;
+
+namespace Stuntline.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's scene through <see cref="Camera.main"/>: sky, sun shadows, lit opaque and
+/// dissolving meshes, ground marks, decals and ghosts (back to front), particles.
+/// </summary>
+sealed class SceneRenderer : IDisposable
+{
+    static readonly Vector3 DefaultLightDirection = new Vector3(-0.4f, -0.8f, 0.45f).normalized;
+
+    readonly MeshCache _meshes = new();
+    readonly LitShader _lit = new();
+    readonly SkyPainter _sky = new();
+    readonly ShadowMap _shadow = new();
+    readonly EffectsPainter _effects = new();
+    readonly DrawList _list = new();
+    readonly Action<Raylib_cs.Material> _drawCasters;
+    Vector3 _shadowFocus, _shadowDir;
+    int _frames;
+
+    public SceneRenderer() => _drawCasters = DrawCasters;
+
+    /// <summary>Draws the 3D scene into the current frame buffer (between BeginDrawing and EndDrawing).</summary>
+    public void Draw()
+    {
+        var cam = Camera.main;
+        if (cam == null)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+        if (++_frames % 600 == 0) _meshes.Prune();
+
+        Vector3 camPos = cam.transform.position;
+        Quaternion camRot = cam.transform.rotation;
+        var light = Light.main;
+        Vector3 lightDir = light != null ? light.transform.forward : DefaultLightDirection;
+        Color lightColor = light != null ? light.color * light.intensity : new Color(1f, 0.97f, 0.9f);
+        bool shadows = _shadow.Ready && light != null && light.shadows != LightShadows.None;
+
+        _list.Gather(_meshes);
+        if (shadows)
+        {
+            _shadowFocus = camPos + camRot * Vector3.forward * 22f;
+            _shadowDir = lightDir.normalized;
+            _shadow.Render(_shadowFocus, _shadowDir, _drawCasters);
+        }
+
+        var sky = cam.clearFlags == CameraClearFlags.Skybox ? RenderSettings.skybox : null;
+        Raylib.ClearBackground(GlSpace.Color(sky == null ? cam.backgroundColor : Color.black));
+
+        Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
+        var eye = new Camera3D
+        {
+            Position = GlSpace.Point(camPos),
+            Target = GlSpace.Point(camPos + camRot * Vector3.forward),
+            Up = GlSpace.Direction(camRot * Vector3.up),
+            FovY = cam.fieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        Raylib.BeginMode3D(eye);
+        if (sky != null) _sky.Draw(_meshes, sky, eye.Position, cam.farClipPlane * 0.5f);
+
+        _lit.SetFrame(GlSpace.Direction(lightDir), GlSpace.Rgb(lightColor), GlSpace.Rgb(RenderSettings.ambientLight), eye.Position);
+        _lit.SetShadow(shadows, _shadow.LightViewProjection, light?.shadowStrength ?? 0f, _shadow.Texel);
+        if (shadows)
+        {
+            Rlgl.ActiveTextureSlot(LitShader.ShadowSlot);
+            Rlgl.EnableTexture(_shadow.DepthTexture);
+            Rlgl.ActiveTextureSlot(0);
+        }
+
+        _list.Cull(camPos, camRot, cam.fieldOfView, cam.aspect, cam.nearClipPlane, cam.farClipPlane);
+        foreach (var item in _list.Opaque)
+            Draw(item, item.Renderer.sharedMaterial.renderMode == RenderMode.Dissolve ? 1 : 0);
+
+        _effects.DrawMarks();
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        foreach (var item in _list.Blended)
+        {
+            bool decal = item.Renderer.sharedMaterial.renderMode == RenderMode.Decal;
+            if (decal) Rlgl.DisableDepthMask();
+            Draw(item, decal ? 3 : 2);
+            if (decal) Rlgl.EnableDepthMask();
+        }
+        Raylib.EndBlendMode();
+
+        if (shadows)
+        {
+            Rlgl.ActiveTextureSlot(LitShader.ShadowSlot);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
+
+        _effects.DrawParticles(camPos, camRot);
+        Raylib.EndMode3D();
+    }
+
+    void Draw(in DrawItem item, int mode)
+    {
+        _lit.SetSurface(item.Renderer.sharedMaterial, mode);
+        Raylib.DrawMesh(item.Gpu, _lit.Material, item.Model);
+    }
+
+    void DrawCasters(Raylib_cs.Material depth)
+    {
+        float half = ShadowMap.Extent * 0.5f;
+        var inverse = Quaternion.Inverse(Quaternion.LookRotation(_shadowDir, MathF.Abs(_shadowDir.y) > 0.95f ? Vector3.forward : Vector3.up));
+        foreach (var item in _list.All)
+        {
+            var r = item.Renderer;
+            var m = r.sharedMaterial;
+            if (!r.castShadows || m.renderMode is not (RenderMode.Opaque or RenderMode.Dissolve)) continue;
+            // A dissolving model would cast the shadow of its missing parts.
+            if (m.renderMode == RenderMode.Dissolve && m.GetFloat(Stuntline.Engine.Material.CutoffProperty) > 0f) continue;
+            Vector3 p = inverse * (item.Centre - _shadowFocus);
+            if (MathF.Abs(p.x) - item.Radius > half || MathF.Abs(p.y) - item.Radius > half) continue;
+            Raylib.DrawMesh(item.Gpu, depth, item.Model);
+        }
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _lit.Dispose();
+        _sky.Dispose();
+        _shadow.Dispose();
+        _effects.Dispose();
+    }
+}

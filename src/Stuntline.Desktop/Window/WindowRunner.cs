@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Stuntline.Desktop.Rendering;
+
+namespace Stuntline.Desktop.Window;
+
+/// <summary>
+/// The game window: 1280×720, resizable, F11 full screen, F12 screenshot. Runs the engine's frame
+/// loop in real time, capped by vsync or <see cref="Application.targetFrameRate"/>. With
+/// <c>--frames</c> or <c>--timedemo</c> every frame advances the game by a fixed 1/60 s, so those
+/// runs (and their screenshots) are the same every time; <c>--timedemo</c> drops every cap.
+/// </summary>
+public static class WindowRunner
+{
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+    const float FixedFrameTime = 1f / 60f;
+
+    /// <summary>Painters called after the 3D scene each frame, in order, to draw the UI on top.</summary>
+    public static readonly List<Action> OverlayPainters = new();
+
+    public static int Run(Options options)
+    {
+        // raylib ends the process instead of failing when there is no display to open a window on.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("stuntline: no display (set DISPLAY, for example under xvfb-run); use --headless to run without a window");
+            return 1;
+        }
+        bool fixedTime = options.Frames.HasValue || options.Timedemo;
+        var flags = ConfigFlags.ResizableWindow;
+        if (!options.Timedemo) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Stuntline");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("stuntline: cannot open a window (is there a display?); use --headless to run without one");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        Raylib.SetWindowMinSize(320, 180);
+
+        try
+        {
+            using var host = new EngineHost(FixedFrameTime, keepPreferences: true);
+            using var renderer = new SceneRenderer();
+            var frame = new FrameDriver(renderer, options);
+            GameLoop.InputSource = new RaylibInput();
+            GameLoop.Render = frame.Render;
+            Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            SceneManager.LoadScene(Startup.FirstScene(options));
+
+            int frames = options.Frames ?? int.MaxValue;
+            int cap = int.MinValue;
+            var clock = Stopwatch.StartNew();
+            long last = clock.ElapsedTicks;
+            for (int i = 0; i < frames && !host.QuitRequested && !Raylib.WindowShouldClose(); i++)
+            {
+                int wanted = options.Timedemo ? 0 : Application.targetFrameRate > 0 ? Application.targetFrameRate : RefreshRate();
+                if (wanted != cap) Raylib.SetTargetFPS(cap = wanted);
+
+                HandleWindowKeys(frame);
+                Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                frame.LastFrame = i == frames - 1;
+                long now = clock.ElapsedTicks;
+                float real = i == 0 ? FixedFrameTime : (float)((now - last) / (double)Stopwatch.Frequency);
+                last = now;
+                host.Step(fixedTime ? FixedFrameTime : real);
+                frame.Stats.Add(real);
+            }
+            if (options.Timedemo) Console.WriteLine(frame.Stats.Summary());
+            return frame.ScreenshotFailed ? 1 : 0;
+        }
+        finally
+        {
+            GameLoop.Render = null;
+            GameLoop.InputSource = null;
+            Raylib.CloseWindow();
+        }
+    }
+
+    static int RefreshRate()
+    {
+        int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return hz > 0 ? hz : 60;
+    }
+
+    static void HandleWindowKeys(FrameDriver frame)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            Screen.fullScreen = !Screen.fullScreen;
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) frame.RequestScreenshot(ScreenshotPath.NewInDataDirectory());
+    }
+}
