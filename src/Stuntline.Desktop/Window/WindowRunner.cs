@@ -47,6 +47,8 @@ public static class WindowRunner
             var frame = new FrameDriver(renderer, options);
             GameLoop.InputSource = new RaylibInput();
             GameLoop.Render = frame.Render;
+            // The UI over the scene: panels, placeholder ads and banners, the F3 analytics overlay.
+            OverlayPainters.Add(DrawUi);
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             SceneManager.LoadScene(Startup.FirstScene(options));
 
@@ -73,11 +75,15 @@ public static class WindowRunner
         }
         finally
         {
+            OverlayPainters.Remove(DrawUi);
+            Ui.UiPainter.Unload();
             GameLoop.Render = null;
             GameLoop.InputSource = null;
             Raylib.CloseWindow();
         }
     }
+
+    static void DrawUi() => Ui.UiPainter.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     static int RefreshRate()
     {
