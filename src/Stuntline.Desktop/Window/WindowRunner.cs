@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Stuntline.Desktop.Audio;
 using Stuntline.Desktop.Rendering;
+using Stuntline.Desktop.Ui;
 
 namespace Stuntline.Desktop.Window;
 
@@ -43,9 +45,13 @@ public static class WindowRunner
         try
         {
             using var host = new EngineHost(FixedFrameTime, keepPreferences: true);
+            using var audio = DesktopAudio.Start(options);
             using var renderer = new SceneRenderer();
             var frame = new FrameDriver(renderer, options);
-            GameLoop.InputSource = new RaylibInput();
+            GameLoop.InputSource = options.ScriptClicks.Count > 0
+                ? new ScriptedClickInput(new RaylibInput(), options.ScriptClicks)
+                : new RaylibInput();
+            OverlayPainters.Add(DrawUi);
             GameLoop.Render = frame.Render;
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             SceneManager.LoadScene(Startup.FirstScene(options));
@@ -75,9 +81,13 @@ public static class WindowRunner
         {
             GameLoop.Render = null;
             GameLoop.InputSource = null;
+            OverlayPainters.Remove(DrawUi);
+            UiPainter.Unload();
             Raylib.CloseWindow();
         }
     }
+
+    static void DrawUi() => UiPainter.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     static int RefreshRate()
     {
