@@ -58,6 +58,8 @@ public static class WindowRunner
 
             int frames = options.Frames ?? int.MaxValue;
             int cap = int.MinValue;
+            // A minimised window is the desktop's "app in the background": pause and resume notifications.
+            bool paused = false;
             var clock = Stopwatch.StartNew();
             long last = clock.ElapsedTicks;
             for (int i = 0; i < frames && !host.QuitRequested && !Raylib.WindowShouldClose(); i++)
@@ -66,6 +68,8 @@ public static class WindowRunner
                 if (wanted != cap) Raylib.SetTargetFPS(cap = wanted);
 
                 HandleWindowKeys(frame);
+                bool minimized = Raylib.IsWindowMinimized();
+                if (minimized != paused) host.SetPaused(paused = minimized);
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 frame.LastFrame = i == frames - 1;
                 long now = clock.ElapsedTicks;
