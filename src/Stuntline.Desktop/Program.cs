@@ -1,5 +1,4 @@
 using Stuntline.Desktop.Audio;
-using Stuntline.Desktop.Ui;
 
 namespace Stuntline.Desktop;
 
@@ -25,9 +24,7 @@ public static class Program
             Startup.Prepare(options);
             if (options.RenderSounds != null) return SoundFiles.Render(options.RenderSounds);
             if (options.Headless) return HeadlessRunner.Run(options);
-            // The UI sample and its scripted clicks keep their preview window until the UI painter
-            // is one of the game window's overlay painters.
-            return options.Sample == "ui" || options.ScriptClicks.Count > 0 ? UiPreview.Run(options) : Window.WindowRunner.Run(options);
+            return Window.WindowRunner.Run(options);
         }
         catch (UsageException e)
         {

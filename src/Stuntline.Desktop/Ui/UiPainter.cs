@@ -24,8 +24,8 @@ public static class UiPainter
 
     public static void Draw(int screenWidth, int screenHeight)
     {
-        UiScreen.SetSize(screenWidth, screenHeight);
-        _screenHeight = UiScreen.height;
+        Screen.SetSize(screenWidth, screenHeight);
+        _screenHeight = Screen.height;
         var canvases = Canvas.ActiveCanvases;
         for (int i = 0; i < canvases.Count; i++)
         {

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Stuntline.Desktop.Audio;
 using Stuntline.Desktop.Rendering;
+using Stuntline.Desktop.Ui;
 
 namespace Stuntline.Desktop.Window;
 
@@ -43,17 +45,21 @@ public static class WindowRunner
         try
         {
             using var host = new EngineHost(FixedFrameTime, keepPreferences: true);
+            using var audio = DesktopAudio.Start(options);
             using var renderer = new SceneRenderer();
             var frame = new FrameDriver(renderer, options);
-            GameLoop.InputSource = new RaylibInput();
-            GameLoop.Render = frame.Render;
-            // The UI over the scene: panels, placeholder ads and banners, the F3 analytics overlay.
+            GameLoop.InputSource = options.ScriptClicks.Count > 0
+                ? new ScriptedClickInput(new RaylibInput(), options.ScriptClicks)
+                : new RaylibInput();
             OverlayPainters.Add(DrawUi);
+            GameLoop.Render = frame.Render;
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             SceneManager.LoadScene(Startup.FirstScene(options));
 
             int frames = options.Frames ?? int.MaxValue;
             int cap = int.MinValue;
+            // A minimised window is the desktop's "app in the background": pause and resume notifications.
+            bool paused = false;
             var clock = Stopwatch.StartNew();
             long last = clock.ElapsedTicks;
             for (int i = 0; i < frames && !host.QuitRequested && !Raylib.WindowShouldClose(); i++)
@@ -62,6 +68,8 @@ public static class WindowRunner
                 if (wanted != cap) Raylib.SetTargetFPS(cap = wanted);
 
                 HandleWindowKeys(frame);
+                bool minimized = Raylib.IsWindowMinimized();
+                if (minimized != paused) host.SetPaused(paused = minimized);
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 frame.LastFrame = i == frames - 1;
                 long now = clock.ElapsedTicks;
@@ -75,15 +83,15 @@ public static class WindowRunner
         }
         finally
         {
-            OverlayPainters.Remove(DrawUi);
-            Ui.UiPainter.Unload();
             GameLoop.Render = null;
             GameLoop.InputSource = null;
+            OverlayPainters.Remove(DrawUi);
+            UiPainter.Unload();
             Raylib.CloseWindow();
         }
     }
 
-    static void DrawUi() => Ui.UiPainter.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    static void DrawUi() => UiPainter.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     static int RefreshRate()
     {

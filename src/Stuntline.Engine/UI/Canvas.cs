@@ -35,7 +35,7 @@ public sealed class Canvas : Behaviour
         get
         {
             var scaler = gameObject.GetComponent<CanvasScaler>();
-            return scaler != null && scaler.enabled ? scaler.ComputeScaleFactor(UiScreen.width, UiScreen.height) : 1f;
+            return scaler != null && scaler.enabled ? scaler.ComputeScaleFactor(Screen.width, Screen.height) : 1f;
         }
     }
 
@@ -45,7 +45,7 @@ public sealed class Canvas : Behaviour
         get
         {
             float k = scaleFactor;
-            return new Vector2(UiScreen.width / k, UiScreen.height / k);
+            return new Vector2(Screen.width / k, Screen.height / k);
         }
     }
 

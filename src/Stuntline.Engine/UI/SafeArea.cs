@@ -16,12 +16,12 @@ public sealed class SafeArea : MonoBehaviour
 
     void Apply()
     {
-        Rect area = UiScreen.safeArea;
+        Rect area = Screen.safeArea;
         if (area == _applied) return;
         _applied = area;
         var rt = (RectTransform)transform;
-        rt.anchorMin = new Vector2(area.xMin / UiScreen.width, area.yMin / UiScreen.height);
-        rt.anchorMax = new Vector2(area.xMax / UiScreen.width, area.yMax / UiScreen.height);
+        rt.anchorMin = new Vector2(area.xMin / Screen.width, area.yMin / Screen.height);
+        rt.anchorMax = new Vector2(area.xMax / Screen.width, area.yMax / Screen.height);
         rt.anchoredPosition = Vector2.zero;
         rt.sizeDelta = Vector2.zero;
     }

@@ -10,7 +10,7 @@ public sealed class UiFixture : IDisposable
 
     public UiFixture(int screenWidth = 1920, int screenHeight = 1080)
     {
-        UiScreen.SetSize(screenWidth, screenHeight);
+        Screen.SetSize(screenWidth, screenHeight);
         GameLoop.InputSource = Pointer;
     }
 
@@ -65,6 +65,6 @@ public sealed class UiFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        UiScreen.SetSize(1920, 1080);
+        Screen.SetSize(1920, 1080);
     }
 }

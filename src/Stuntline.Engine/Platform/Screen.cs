@@ -1,13 +1,11 @@
 namespace Stuntline.Engine;
 
-/// <summary>
-/// Size of the window's drawing area in pixels, as the UI lays itself out. The window sets it every
-/// frame; headless runs keep the 1920×1080 default.
-/// </summary>
-public static class UiScreen
+/// <summary>Size of the window's drawing area in pixels; the window sets it every frame (1280×720 headless).</summary>
+public static class Screen
 {
-    public static int width { get; private set; } = 1920;
-    public static int height { get; private set; } = 1080;
+    public static int width { get; private set; } = 1280;
+    public static int height { get; private set; } = 720;
+    public static bool fullScreen { get; set; }
 
     /// <summary>The part of the screen free of notches and rounded corners: the whole window on the desktop.</summary>
     public static Rect safeArea => new(0f, 0f, width, height);
