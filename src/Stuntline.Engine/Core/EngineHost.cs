@@ -79,6 +79,7 @@ public sealed class EngineHost : IDisposable
         Coroutines.Reset();
         Tweens.Reset();
         GameLoop.Reset();
+        PhysicsWorld.Reset();
         SceneManager.Reset();
         MainThreadDispatcher.Reset();
         Input.Reset();
