@@ -76,12 +76,7 @@ public sealed class Rigidbody : Component
         {
             _constraints = value;
             if (Body == null) return;
-            bool fixedRotation = (value & RigidbodyConstraints.FreezeRotationZ) != 0;
-            if (Body.FixedRotation != fixedRotation)
-            {
-                Body.FixedRotation = fixedRotation;
-                MassDirty = true;
-            }
+            ApplyTurnFreeze();
             ZeroFrozenVelocity();
         }
     }
@@ -158,6 +153,7 @@ public sealed class Rigidbody : Component
         {
             if (Body == null) { transform.rotation = value; return; }
             float angle = Planar.SplitTurn(value, out Rest);
+            ApplyTurnFreeze();
             Teleport(Body.Position, angle);
         }
     }
@@ -279,8 +275,8 @@ public sealed class Rigidbody : Component
         float angle = Planar.SplitTurn(t.rotation, out Rest);
         Body = world.CreateBody(new AVector2(p.x, p.y), angle, _isKinematic ? BodyType.Kinematic : BodyType.Dynamic);
         Body.IgnoreGravity = !_useGravity;
-        Body.FixedRotation = (_constraints & RigidbodyConstraints.FreezeRotationZ) != 0;
         Body.Tag = this;
+        ApplyTurnFreeze();
         _curPosition = _prevPosition = Body.Position;
         _curAngle = _prevAngle = angle;
         RememberWrittenPose();
@@ -336,6 +332,8 @@ public sealed class Rigidbody : Component
             var p = t.position;
             Depth = p.z;
             float angle = Planar.SplitTurn(t.rotation, out Rest);
+            ApplyTurnFreeze();
+            if (MassDirty) UpdateMass();
             b.SetTransform(new AVector2(p.x, p.y), angle);
             b.Awake = true;
             _curPosition = _prevPosition = b.Position;
@@ -419,6 +417,31 @@ public sealed class Rigidbody : Component
         var t = transform;
         _writtenLocalPosition = t.localPosition;
         _writtenLocalRotation = t.localRotation;
+    }
+
+    /// <summary>
+    /// Rotation flags name the body's own axes: the turn in the plane is frozen by the flag of the
+    /// local axis that lies along world Z (X for a bike facing +X, Z for an unrotated body).
+    /// </summary>
+    internal bool TurnFrozen
+    {
+        get
+        {
+            var z = Quaternion.Inverse(Rest) * Vector3.forward;
+            float ax = MathF.Abs(z.x), ay = MathF.Abs(z.y), az = MathF.Abs(z.z);
+            var flag = ax > ay && ax > az ? RigidbodyConstraints.FreezeRotationX
+                : ay > az ? RigidbodyConstraints.FreezeRotationY : RigidbodyConstraints.FreezeRotationZ;
+            return (_constraints & flag) != 0;
+        }
+    }
+
+    void ApplyTurnFreeze()
+    {
+        if (Body == null) return;
+        bool frozen = TurnFrozen;
+        if (Body.FixedRotation == frozen) return;
+        Body.FixedRotation = frozen; // resets Aether's mass data
+        MassDirty = true;
     }
 
     void ZeroFrozenVelocity()

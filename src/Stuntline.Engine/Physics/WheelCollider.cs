@@ -20,7 +20,8 @@ public sealed class WheelCollider : Collider
     RaycastHit _ground;
     Body? _groundBody;
     AVector2 _contact, _axis, _tangent;
-    float _kAxis;
+    float _kAxis, _kNormal;
+    AVector2 _normal;
     Vector3 _wheelTop;
 
     /// <summary>Wheel centre at full compression, in the object's local space.</summary>
@@ -84,7 +85,9 @@ public sealed class WheelCollider : Collider
 
     internal static void StepAll(List<WheelCollider> wheels, PhysicsWorld physics, float dt)
     {
+        // Springs and dampers all read the velocities from before any of them pushed.
         for (int i = 0; i < wheels.Count; i++) wheels[i].Suspend(physics, dt);
+        for (int i = 0; i < wheels.Count; i++) wheels[i].PushSuspension();
         for (int k = 0; k < BumpStopIterations; k++)
             for (int i = 0; i < wheels.Count; i++) wheels[i].BumpStop(dt);
         for (int i = 0; i < wheels.Count; i++) wheels[i].Drive(physics, dt);
@@ -101,6 +104,8 @@ public sealed class WheelCollider : Collider
 
     void Suspend(PhysicsWorld physics, float dt)
     {
+        bool wasGrounded = _grounded;
+        float lastCompression = _compression;
         _grounded = false;
         _compression = _normalImpulse = _bumpImpulse = _forwardSlip = 0f;
         _groundBody = null;
@@ -124,8 +129,14 @@ public sealed class WheelCollider : Collider
 
         var body = DynamicBody;
         if (body == null) return;
+        _normal = new AVector2(_ground.normal.x, _ground.normal.y);
         _kAxis = InverseMass(body, _contact, _axis) + InverseMass(_groundBody, _contact, _axis);
-        float closing = -Planar.Dot(RelativeVelocity(body), _axis);
+        _kNormal = InverseMass(body, _contact, _normal) + InverseMass(_groundBody, _contact, _normal);
+        // Compression speed from the travel of the last step, which follows curved and tilted
+        // ground; on touch-down, from the speed towards the ground.
+        float closing = wasGrounded
+            ? (_compression - lastCompression) / dt
+            : -Planar.Dot(RelativeVelocity(body), _normal) / MathF.Max(0.2f, Planar.Dot(_axis, _normal));
         var s = suspensionSpring;
         float travel = MathF.Min(_compression, suspensionDistance);
         float springImpulse = s.spring * (travel - Mathf.Clamp01(s.targetPosition) * suspensionDistance) * dt;
@@ -133,21 +144,27 @@ public sealed class WheelCollider : Collider
         float damperLimit = MathF.Abs(closing) / _kAxis; // never more than stops the motion
         damperImpulse = Mathf.Clamp(damperImpulse, -damperLimit, damperLimit);
         _normalImpulse = MathF.Max(0f, springImpulse + damperImpulse);
-        Push(body, _axis * _normalImpulse);
     }
 
-    // Full compression is a hard stop: closing speed is held to what the remaining travel allows.
+    void PushSuspension()
+    {
+        var body = DynamicBody;
+        if (_grounded && body != null && _normalImpulse > 0f) Push(body, _axis * _normalImpulse);
+    }
+
+    // Full compression is a hard stop, like a contact with the ground: closing speed is held
+    // to what the remaining travel allows (a bottomed-out wheel is pushed back out gently).
     void BumpStop(float dt)
     {
         var body = DynamicBody;
         if (!_grounded || body == null) return;
-        float closing = -Planar.Dot(RelativeVelocity(body), _axis);
-        float room = suspensionDistance - _compression;
+        float closing = -Planar.Dot(RelativeVelocity(body), _normal);
+        float room = (suspensionDistance - _compression) * MathF.Max(0f, Planar.Dot(_axis, _normal));
         float allowed = room >= 0f ? room / dt : room * 0.2f / dt;
         if (closing <= allowed) return;
-        float impulse = (closing - allowed) / _kAxis;
+        float impulse = (closing - allowed) / _kNormal;
         _bumpImpulse += impulse;
-        Push(body, _axis * impulse);
+        Push(body, _normal * impulse);
     }
 
     void Drive(PhysicsWorld physics, float dt)
@@ -167,7 +184,7 @@ public sealed class WheelCollider : Collider
         var f = new AVector2(fw.x, fw.y);
         f -= n * Planar.Dot(f, n);
         float flen = f.Length();
-        float load = (_normalImpulse + _bumpImpulse) * MathF.Max(0f, Planar.Dot(_axis, n));
+        float load = _normalImpulse * MathF.Max(0f, Planar.Dot(_axis, n)) + _bumpImpulse;
         var curve = forwardFriction;
         if (flen < 1e-3f || load <= 0f || curve.Peak <= 0f)
         {
@@ -182,20 +199,65 @@ public sealed class WheelCollider : Collider
         float r = radius;
         float reference = MathF.Max(MathF.Abs(v), MinSlipSpeed);
 
-        // Implicit tyre: find the impulse J that equals the grip of the slip it leaves behind.
-        float lo = -load * curve.Peak, hi = -lo, J = 0f;
-        for (int i = 0; i < SlipSolveIterations; i++)
-        {
-            J = 0.5f * (lo + hi);
-            float slip = r * Brake(w0 - J * r / inertia, brake) - (v + J * k);
-            float grip = load * curve.Evaluate(slip / reference);
-            if (J - (slip >= 0f ? grip : -grip) > 0f) hi = J; else lo = J;
-        }
-        J = 0.5f * (lo + hi);
+        var tyre = new Tyre(w0, brake, r, inertia, v, k, load, curve, reference);
+        float J = tyre.Solve();
         float spin = Brake(w0 - J * r / inertia, brake);
-        _forwardSlip = (r * spin - (v + J * k)) / reference;
+        _forwardSlip = tyre.Slip(J) / reference;
         Push(body, _tangent * J);
         Spin(spin, dt);
+    }
+
+    /// <summary>
+    /// The implicit tyre of one step: the impulse J along the ground equals the grip of the slip
+    /// it leaves behind. When both rolling with grip and sliding would balance, grip wins.
+    /// </summary>
+    readonly struct Tyre(float w0, float brake, float r, float inertia, float v, float k, float load, WheelFrictionCurve curve, float reference)
+    {
+        /// <summary>Slip speed (wheel surface minus ground) after an impulse J; falls as J grows.</summary>
+        public float Slip(float j) => r * Brake(w0 - j * r / inertia, brake) - (v + j * k);
+
+        float Excess(float j)
+        {
+            float u = Slip(j);
+            float grip = load * curve.Evaluate(u / reference);
+            return j - (u >= 0f ? grip : -grip);
+        }
+
+        public float Solve()
+        {
+            float u0 = Slip(0f);
+            if (u0 == 0f) return 0f;
+            float sign = MathF.Sign(u0);
+            float full = SlipAt(0f, u0 / k, 0f);            // rolls without slip
+            float peakSlip = curve.extremumSlip * reference;
+            if (MathF.Abs(u0) <= peakSlip) return Root(0f, full);
+            float atPeak = SlipAt(0f, full, sign * peakSlip);
+            return MathF.Sign(Excess(atPeak)) == sign ? Root(0f, atPeak) : Root(atPeak, full);
+        }
+
+        // J where the slip equals the target, between a and b (slip is monotonic in J).
+        float SlipAt(float a, float b, float target)
+        {
+            for (int i = 0; i < SlipSolveIterations; i++)
+            {
+                float m = 0.5f * (a + b);
+                if ((Slip(m) > target) == (a < b)) a = m; else b = m;
+            }
+            return 0.5f * (a + b);
+        }
+
+        // A zero of the excess between a and b, where it changes sign.
+        float Root(float a, float b)
+        {
+            float ea = Excess(a);
+            for (int i = 0; i < SlipSolveIterations; i++)
+            {
+                float m = 0.5f * (a + b);
+                float em = Excess(m);
+                if (MathF.Sign(em) == MathF.Sign(ea)) { a = m; ea = em; } else b = m;
+            }
+            return 0.5f * (a + b);
+        }
     }
 
     void Spin(float omega, float dt)
