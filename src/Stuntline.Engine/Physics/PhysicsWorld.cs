@@ -167,7 +167,11 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
         if (!c.Built) return;
         c.Built = false;
         foreach (var f in c.Fixtures)
-            if (f.Body != null && f.Body.World != null) f.Body.Remove(f);
+            if (f.Body != null && f.Body.World != null)
+            {
+                WakeTouching(f);
+                f.Body.Remove(f);
+            }
         c.Fixtures.Clear();
         var rb = c.attachedRigidbody;
         if (rb != null)
@@ -179,6 +183,16 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
         if (c is WheelCollider w) _wheels.Remove(w);
         else if (rb == null) _statics.Remove(c);
         c.attachedRigidbody = null;
+    }
+
+    // Bodies resting on a collider that goes away must not stay asleep in mid-air.
+    static void WakeTouching(Fixture f)
+    {
+        for (var e = f.Body.ContactList; e != null; e = e.Next)
+        {
+            var contact = e.Contact;
+            if (contact.FixtureA == f || contact.FixtureB == f) e.Other.Awake = true;
+        }
     }
 
     // Static colliders carry world-space fixtures: a moved one is rebuilt.

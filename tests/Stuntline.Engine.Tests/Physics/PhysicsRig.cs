@@ -1,6 +1,6 @@
 using Stuntline.Engine;
 
-namespace Stuntline.Engine.Tests.Physics;
+namespace Stuntline.Engine.Tests.PhysicsTests;
 
 /// <summary>Scenery and a two-wheeled test vehicle for physics tests; one host frame is one physics step.</summary>
 public static class PhysicsRig

@@ -1,7 +1,7 @@
 using Stuntline.Engine;
 using Xunit;
 
-namespace Stuntline.Engine.Tests.Physics;
+namespace Stuntline.Engine.Tests.PhysicsTests;
 
 public class WheelColliderTests
 {
