@@ -6,6 +6,7 @@ public static class SampleScenes
     /// <summary>Scene builders by sample name.</summary>
     public static readonly IReadOnlyDictionary<string, Action> All = new Dictionary<string, Action>
     {
+        ["physics"] = PhysicsSandbox.Build,
     };
 
     /// <summary>Registers every sample as a scene named "sample-NAME".</summary>
