@@ -8,6 +8,7 @@ public static class Program
 {
     static readonly Dictionary<string, Func<BenchOptions, int>> Benchmarks = new()
     {
+        ["physics-step"] = PhysicsStepBench.Run,
     };
 
     public static int Main(string[] args)

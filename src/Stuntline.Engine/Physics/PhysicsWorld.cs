@@ -31,6 +31,9 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
 
     PhysicsWorld()
     {
+        // Aether's time-of-impact pass allocates on every hit; at our step and speeds bodies do
+        // not tunnel through the track without it (wheels are rays; frames are deeper than a step).
+        Settings.ContinuousPhysics = false;
         _world = new AWorld(new AVector2(Gravity.x, Gravity.y));
         _world.ContactManager.ContactFilter = Filter;
         _world.ContactManager.PreSolve = PreSolve;

@@ -103,8 +103,8 @@ public static class PhysicsSandbox
         go.AddComponent<BoxCollider>().size = size;
     }
 
-    /// <summary>Crates of 0.8 m and 20 kg, stacked from <paramref name="at"/> upwards.</summary>
-    public static List<Rigidbody> CrateStack(Vector3 at, int columns, int rows)
+    /// <summary>Crates of 0.8 m, stacked from <paramref name="at"/> upwards.</summary>
+    public static List<Rigidbody> CrateStack(Vector3 at, int columns, int rows, float mass = 20f)
     {
         var crates = new List<Rigidbody>();
         for (int r = 0; r < rows; r++)
@@ -114,7 +114,7 @@ public static class PhysicsSandbox
                 go.transform.position = at + new Vector3(c * 0.82f, 0.4f + r * 0.8f, 0f);
                 go.AddComponent<BoxCollider>().size = new Vector3(0.8f, 0.8f, 0.8f);
                 var rb = go.AddComponent<Rigidbody>();
-                rb.mass = 20f;
+                rb.mass = mass;
                 crates.Add(rb);
             }
         return crates;
