@@ -234,6 +234,5 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
     }
 
     internal int BodyCount => _bodies.Count;
-    internal int WheelCount => _wheels.Count;
     internal int StaticCount => _statics.Count;
 }
