@@ -1,61 +1,95 @@
 using Raylib_cs;
-using Color = Stuntline.Engine.Color;
 using N = System.Numerics;
 
 namespace Stuntline.Desktop.Rendering;
 
-/// <summary>The lit surface shader and the per-draw values it takes.</summary>
+/// <summary>
+/// The lit surface shaders, one program per render mode (opaque, dissolve, ghost, decal), and the
+/// per-frame and per-draw values they take. Uniform locations are looked up once.
+/// </summary>
 sealed class LitShader : IDisposable
 {
     public const int ShadowSlot = 10;
-    public readonly Shader Shader;
-    public Raylib_cs.Material Material;
-    readonly int _emission, _mode, _cutoff, _edge, _lightDir, _lightColor, _ambient, _viewPos,
-        _lightVP, _shadowMap, _shadowOn, _shadowStrength, _shadowTexel, _fogOn, _fogColor, _fogRange;
+    static readonly string[] Kinds = ["OPAQUE", "DISSOLVE", "GHOST", "DECAL"];
+
+    readonly Program[] _programs = new Program[Kinds.Length];
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        _emission = Loc("emission"); _mode = Loc("mode"); _cutoff = Loc("cutoff"); _edge = Loc("edgeColor");
-        _lightDir = Loc("lightDir"); _lightColor = Loc("lightColor"); _ambient = Loc("ambient"); _viewPos = Loc("viewPos");
-        _lightVP = Loc("lightVP"); _shadowMap = Loc("shadowMap"); _shadowOn = Loc("shadowOn");
-        _shadowStrength = Loc("shadowStrength"); _shadowTexel = Loc("shadowTexel");
-        _fogOn = Loc("fogOn"); _fogColor = Loc("fogColor"); _fogRange = Loc("fogRange");
-        Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
+        for (int i = 0; i < Kinds.Length; i++) _programs[i] = new Program(Kinds[i]);
     }
-
-    int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
     public void SetFrame(N.Vector3 lightDir, N.Vector3 lightColor, N.Vector3 ambient, N.Vector3 viewPos)
     {
-        Raylib.SetShaderValue(Shader, _lightDir, lightDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
-        bool fog = RenderSettings.fog;
-        Raylib.SetShaderValue(Shader, _fogOn, fog ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, _fogColor, GlSpace.Rgb(RenderSettings.fogColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogRange, new N.Vector2(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance), ShaderUniformDataType.Vec2);
+        var fog = RenderSettings.fog
+            ? new N.Vector2(RenderSettings.fogStartDistance, 1f / MathF.Max(RenderSettings.fogEndDistance - RenderSettings.fogStartDistance, 0.001f))
+            : new N.Vector2(float.MaxValue, 0f);
+        var fogColor = GlSpace.Rgb(RenderSettings.fogColor);
+        foreach (var p in _programs)
+        {
+            p.Set(p.LightDir, lightDir);
+            p.Set(p.LightColor, lightColor);
+            p.Set(p.Ambient, ambient);
+            p.Set(p.ViewPos, viewPos);
+            p.Set(p.FogColor, fogColor);
+            if (p.FogRange >= 0) Raylib.SetShaderValue(p.Shader, p.FogRange, fog, ShaderUniformDataType.Vec2);
+        }
     }
 
     public void SetShadow(bool on, N.Matrix4x4 lightVP, float strength, float texel)
     {
-        Raylib.SetShaderValue(Shader, _shadowOn, on ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValueMatrix(Shader, _lightVP, lightVP);
-        Raylib.SetShaderValue(Shader, _shadowStrength, strength, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _shadowTexel, texel, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _shadowMap, ShadowSlot, ShaderUniformDataType.Int);
+        foreach (var p in _programs)
+        {
+            if (p.LightVP >= 0) Raylib.SetShaderValueMatrix(p.Shader, p.LightVP, lightVP);
+            p.Set(p.ShadowStrength, on ? strength : 0f);
+            p.Set(p.ShadowTexel, texel);
+            if (p.ShadowMap >= 0) Raylib.SetShaderValue(p.Shader, p.ShadowMap, ShadowSlot, ShaderUniformDataType.Int);
+        }
     }
 
-    public unsafe void SetSurface(Stuntline.Engine.Material m, int mode)
+    /// <summary>Sets the surface values of <paramref name="m"/> and returns the material to draw it with.</summary>
+    public unsafe Raylib_cs.Material Surface(Stuntline.Engine.Material m)
     {
-        Material.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.Color(m.color);
-        Raylib.SetShaderValue(Shader, _emission, GlSpace.Rgb(m.GetColor(Stuntline.Engine.Material.EmissionProperty)), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _mode, mode, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, _cutoff, mode == 1 ? m.GetFloat(Stuntline.Engine.Material.CutoffProperty) : 0f, ShaderUniformDataType.Float);
-        if (mode == 1) Raylib.SetShaderValue(Shader, _edge, GlSpace.Rgb(m.GetColor(Stuntline.Engine.Material.EdgeColorProperty)), ShaderUniformDataType.Vec3);
+        var p = _programs[m.renderMode switch { RenderMode.Dissolve => 1, RenderMode.Ghost => 2, RenderMode.Decal => 3, _ => 0 }];
+        p.Material.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.Color(m.color);
+        p.Set(p.Emission, GlSpace.Rgb(m.GetColor(Stuntline.Engine.Material.EmissionProperty)));
+        if (m.renderMode == RenderMode.Dissolve)
+        {
+            p.Set(p.Cutoff, m.GetFloat(Stuntline.Engine.Material.CutoffProperty));
+            p.Set(p.Edge, GlSpace.Rgb(m.GetColor(Stuntline.Engine.Material.EdgeColorProperty)));
+        }
+        return p.Material;
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        foreach (var p in _programs) Raylib.UnloadShader(p.Shader);
+    }
+
+    /// <summary>One compiled variant; a location is −1 where the variant does not use the uniform.</summary>
+    sealed class Program
+    {
+        public readonly Shader Shader;
+        public Raylib_cs.Material Material;
+        public readonly int Emission, Cutoff, Edge, LightDir, LightColor, Ambient, ViewPos,
+            LightVP, ShadowMap, ShadowStrength, ShadowTexel, FogColor, FogRange;
+
+        public Program(string kind)
+        {
+            var (vertex, fragment) = Shaders.Lit(kind);
+            Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+            Emission = Loc("emission"); Cutoff = Loc("cutoff"); Edge = Loc("edgeColor");
+            LightDir = Loc("lightDir"); LightColor = Loc("lightColor"); Ambient = Loc("ambient"); ViewPos = Loc("viewPos");
+            LightVP = Loc("lightVP"); ShadowMap = Loc("shadowMap");
+            ShadowStrength = Loc("shadowStrength"); ShadowTexel = Loc("shadowTexel");
+            FogColor = Loc("fogColor"); FogRange = Loc("fogRange");
+            Material = Raylib.LoadMaterialDefault();
+            Material.Shader = Shader;
+        }
+
+        int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+
+        public void Set(int loc, N.Vector3 v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3); }
+        public void Set(int loc, float v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float); }
+    }
 }

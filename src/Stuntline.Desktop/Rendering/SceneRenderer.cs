@@ -63,7 +63,6 @@ sealed class SceneRenderer : IDisposable
             Projection = CameraProjection.Perspective,
         };
         Raylib.BeginMode3D(eye);
-        if (sky != null) _sky.Draw(_meshes, sky, eye.Position, cam.farClipPlane * 0.5f);
 
         _lit.SetFrame(GlSpace.Direction(lightDir), GlSpace.Rgb(lightColor), GlSpace.Rgb(RenderSettings.ambientLight), eye.Position);
         _lit.SetShadow(shadows, _shadow.LightViewProjection, light?.shadowStrength ?? 0f, _shadow.Texel);
@@ -75,8 +74,9 @@ sealed class SceneRenderer : IDisposable
         }
 
         _list.Cull(camPos, camRot, cam.fieldOfView, cam.aspect, cam.nearClipPlane, cam.farClipPlane);
-        foreach (var item in _list.Opaque)
-            Draw(item, item.Renderer.sharedMaterial.renderMode == RenderMode.Dissolve ? 1 : 0);
+        foreach (var item in _list.Opaque) Draw(item);
+        // After the opaque meshes, at the far plane: the sky is shaded only where nothing covers it.
+        if (sky != null) _sky.Draw(_meshes, sky, eye.Position, cam.farClipPlane * 0.5f);
 
         _effects.DrawMarks();
 
@@ -86,7 +86,7 @@ sealed class SceneRenderer : IDisposable
         {
             bool decal = item.Renderer.sharedMaterial.renderMode == RenderMode.Decal;
             if (decal) Rlgl.DisableDepthMask();
-            Draw(item, decal ? 3 : 2);
+            Draw(item);
             if (decal) Rlgl.EnableDepthMask();
         }
         Raylib.EndBlendMode();
@@ -102,11 +102,7 @@ sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    void Draw(in DrawItem item, int mode)
-    {
-        _lit.SetSurface(item.Renderer.sharedMaterial, mode);
-        Raylib.DrawMesh(item.Gpu, _lit.Material, item.Model);
-    }
+    void Draw(in DrawItem item) => Raylib.DrawMesh(item.Gpu, _lit.Surface(item.Renderer.sharedMaterial), item.Model);
 
     void DrawCasters(Raylib_cs.Material depth)
     {

@@ -3,10 +3,14 @@ namespace Stuntline.Desktop.Rendering;
 /// <summary>GLSL 330 sources. Positions and directions arrive in OpenGL space (z mirrored).</summary>
 static class Shaders
 {
-    public const string LitVertex = """
-        #version 330
+    /// <summary>The lit shader's sources for one surface kind: "OPAQUE", "DISSOLVE", "GHOST" or "DECAL".</summary>
+    // One program per kind rather than branches on a uniform: the software rasteriser of the test
+    // machines runs both sides of every branch, so the opaque surfaces would pay for the dissolve noise.
+    public static (string Vertex, string Fragment) Lit(string kind) =>
+        ($"#version 330\n#define {kind}\n{LitVertex}", $"#version 330\n#define {kind}\n{LitFragment}");
+
+    const string LitVertex = """
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         uniform mat4 mvp;
         uniform mat4 matModel;
@@ -14,54 +18,60 @@ static class Shaders
         uniform mat4 lightVP;
         uniform vec3 lightDir;
         uniform vec3 viewPos;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec3 objectPosition;
+        out vec3 toEye;
         out vec4 shadowPosition;
         out vec3 lighting; // x diffuse, y sky factor, z specular
+        #ifdef DISSOLVE
+        out vec3 objectPosition;
+        #endif
+        #ifdef GHOST
+        out vec3 fragNormal;
+        #endif
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
             vec3 n = normalize(mat3(matNormal) * vertexNormal);
-            fragNormal = n;
-            objectPosition = vertexPosition;
+            toEye = viewPos - world.xyz;
             shadowPosition = lightVP * world;
             // Lighting per vertex: the side view's flat faces and dense curved meshes lose nothing,
             // and the software rasteriser of the test machines gains a lot.
             vec3 l = normalize(-lightDir);
-            vec3 v = normalize(viewPos - world.xyz);
+            vec3 v = normalize(toEye);
             lighting = vec3(max(dot(n, l), 0.0), 0.6 + 0.4 * n.y, pow(max(dot(n, normalize(l + v)), 0.0), 48.0) * 0.25);
+            #ifdef DISSOLVE
+            objectPosition = vertexPosition;
+            #endif
+            #ifdef GHOST
+            fragNormal = n;
+            #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // mode: 0 opaque, 1 dissolve, 2 ghost, 3 decal (unlit, alpha).
-    public const string LitFragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec3 objectPosition;
+    const string LitFragment = """
+        in vec3 toEye;
         in vec4 shadowPosition;
         in vec3 lighting;
-        uniform vec4 colDiffuse;
-        uniform vec3 emission;
-        uniform int mode;
+        #ifdef DISSOLVE
+        in vec3 objectPosition;
         uniform float cutoff;
         uniform vec3 edgeColor;
-        uniform vec3 lightDir;
+        #endif
+        #ifdef GHOST
+        in vec3 fragNormal;
+        #endif
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
         uniform vec3 lightColor;
         uniform vec3 ambient;
-        uniform vec3 viewPos;
         uniform sampler2D shadowMap;
-        uniform int shadowOn;
         uniform float shadowStrength;
         uniform float shadowTexel;
-        uniform int fogOn;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
+        uniform vec2 fogRange; // start, 1 / (end − start); no fog: start beyond any distance
         out vec4 finalColor;
 
+        #ifdef DISSOLVE
         float hash(vec3 p)
         {
             p = fract(p * 0.3183099 + 0.1);
@@ -79,53 +89,48 @@ static class Shaders
                        mix(mix(hash(i + vec3(0, 0, 1)), hash(i + vec3(1, 0, 1)), f.x),
                            mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y), f.z);
         }
+        #endif
 
-        // Four taps half a texel apart: soft enough edges for a quarter of the cost of 3×3.
+        // Four taps half a texel apart: soft enough edges for a quarter of the cost of 3×3. Arithmetic
+        // instead of early returns (both sides of a branch run anyway); without shadows the strength is 0.
         float shadowAt(float cosine)
         {
-            if (shadowOn == 0) return 1.0;
             vec3 p = shadowPosition.xyz / shadowPosition.w * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float z = p.z - max(0.003 * (1.0 - cosine), 0.001);
             float h = shadowTexel * 0.75;
-            float lit = (z > texture(shadowMap, p.xy + vec2(-h, -h)).r ? 0.0 : 1.0)
-                      + (z > texture(shadowMap, p.xy + vec2(h, -h)).r ? 0.0 : 1.0)
-                      + (z > texture(shadowMap, p.xy + vec2(-h, h)).r ? 0.0 : 1.0)
-                      + (z > texture(shadowMap, p.xy + vec2(h, h)).r ? 0.0 : 1.0);
-            return mix(1.0 - shadowStrength, 1.0, lit * 0.25);
+            vec4 taps = vec4(texture(shadowMap, p.xy + vec2(-h, -h)).r, texture(shadowMap, p.xy + vec2(h, -h)).r,
+                             texture(shadowMap, p.xy + vec2(-h, h)).r, texture(shadowMap, p.xy + vec2(h, h)).r);
+            float dark = 1.0 - dot(step(vec4(z), taps), vec4(0.25));
+            // Outside the map's box, and on faces turned from the sun, nothing is shadowed.
+            vec2 inside = step(vec2(0.0), p.xy) * step(p.xy, vec2(1.0));
+            return 1.0 - shadowStrength * dark * inside.x * inside.y * step(p.z, 1.0) * step(0.0001, cosine);
         }
 
         void main()
         {
             vec4 base = colDiffuse;
+        #ifdef DECAL
+            finalColor = base;
+        #else
             vec3 extra = emission;
-            if (mode == 1)
-            {
-                float n = noise(objectPosition * 3.1) * 0.65 + noise(objectPosition * 9.7) * 0.35;
-                n = clamp(n * 1.1 - 0.05, 0.0, 0.999);
-                if (n < cutoff) discard;
-                if (cutoff > 0.0 && n < cutoff + 0.06) extra += edgeColor * 2.5;
-            }
-            if (mode == 3) { finalColor = base; return; }
-
-            float diffuse = lighting.x;
-            float lit = diffuse > 0.0 ? shadowAt(diffuse) : 1.0;
-            vec3 color = base.rgb * (ambient * lighting.y + lightColor * diffuse * lit) + lightColor * lighting.z * lit + extra;
+        #ifdef DISSOLVE
+            float n = noise(objectPosition * 3.1) * 0.65 + noise(objectPosition * 9.7) * 0.35;
+            n = clamp(n * 1.1 - 0.05, 0.0, 0.999);
+            if (n < cutoff) discard;
+            if (cutoff > 0.0 && n < cutoff + 0.06) extra += edgeColor * 2.5;
+        #endif
+            float lit = shadowAt(lighting.x);
+            vec3 color = base.rgb * (ambient * lighting.y + lightColor * lighting.x * lit) + lightColor * lighting.z * lit + extra;
             float alpha = base.a;
-            if (mode == 2)
-            {
-                vec3 n = normalize(fragNormal);
-                vec3 v = normalize(viewPos - fragPosition);
-                float rim = pow(1.0 - abs(dot(n, v)), 2.0);
-                color = mix(color, vec3(0.75, 0.95, 1.0), rim * 0.8);
-                alpha = clamp(base.a + rim * 0.6, 0.0, 1.0);
-            }
-            if (fogOn == 1)
-            {
-                float d = length(viewPos - fragPosition);
-                color = mix(color, fogColor, clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0));
-            }
+        #ifdef GHOST
+            vec3 v = normalize(toEye);
+            float rim = pow(1.0 - abs(dot(normalize(fragNormal), v)), 2.0);
+            color = mix(color, vec3(0.75, 0.95, 1.0), rim * 0.8);
+            alpha = clamp(base.a + rim * 0.6, 0.0, 1.0);
+        #endif
+            color = mix(color, fogColor, clamp((length(toEye) - fogRange.x) * fogRange.y, 0.0, 1.0));
             finalColor = vec4(color, alpha);
+        #endif
         }
         """;
 
@@ -150,7 +155,7 @@ static class Shaders
         void main()
         {
             direction = vertexPosition;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww; // depth 1: behind everything drawn
         }
         """;
 

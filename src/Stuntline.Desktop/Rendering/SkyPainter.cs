@@ -4,7 +4,10 @@ using N = System.Numerics;
 
 namespace Stuntline.Desktop.Rendering;
 
-/// <summary>Draws a procedural sky material on a sphere around the camera, behind everything.</summary>
+/// <summary>
+/// Draws a procedural sky material on a sphere around the camera, pinned to the far plane and
+/// depth-tested, so it fills only what the scene left uncovered.
+/// </summary>
 sealed class SkyPainter : IDisposable
 {
     readonly Shader _shader;
@@ -40,14 +43,12 @@ sealed class SkyPainter : IDisposable
         Raylib.SetShaderValue(_shader, _stars, sky.GetFloat(Skyboxes.Stars), ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _nebula, sky.GetFloat(Skyboxes.Nebula), ShaderUniformDataType.Float);
 
-        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         var model = Raymath.MatrixMultiply(Raymath.MatrixScale(radius, radius, radius), Raymath.MatrixTranslate(cameraGl.X, cameraGl.Y, cameraGl.Z));
         Raylib.DrawMesh(gpu, _material, model);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     void SetColor(int loc, Stuntline.Engine.Material sky, string property) =>
