@@ -18,11 +18,15 @@ sealed class SceneRenderer : IDisposable
     readonly ShadowMap _shadow = new();
     readonly EffectsPainter _effects = new();
     readonly DrawList _list = new();
-    readonly Action<Raylib_cs.Material> _drawCasters;
-    Vector3 _shadowFocus, _shadowDir;
+    readonly ShadowCasters _casters = new();
+    readonly Action<Raylib_cs.Material> _drawStill, _drawMoving;
     int _frames;
 
-    public SceneRenderer() => _drawCasters = DrawCasters;
+    public SceneRenderer()
+    {
+        _drawStill = depth => DrawAll(_casters.Still, depth);
+        _drawMoving = depth => DrawAll(_casters.Moving, depth);
+    }
 
     /// <summary>Draws the 3D scene into the current frame buffer (between BeginDrawing and EndDrawing).</summary>
     public void Draw()
@@ -45,9 +49,12 @@ sealed class SceneRenderer : IDisposable
         _list.Gather(_meshes);
         if (shadows)
         {
-            _shadowFocus = camPos + camRot * Vector3.forward * 22f;
-            _shadowDir = lightDir.normalized;
-            _shadow.Render(_shadowFocus, _shadowDir, _drawCasters);
+            // On a 4 m grid, so that the cached layer of still casters lasts while the camera drifts.
+            Vector3 focus = camPos + camRot * Vector3.forward * 22f;
+            focus = new Vector3(MathF.Round(focus.x / 4f) * 4f, MathF.Round(focus.y / 4f) * 4f, MathF.Round(focus.z / 4f) * 4f);
+            Vector3 dir = lightDir.normalized;
+            bool stale = _casters.Update(_list.All, focus, dir);
+            _shadow.Render(focus, dir, stale ? _drawStill : null, _casters.Moving.Count > 0 ? _drawMoving : null);
         }
 
         var sky = cam.clearFlags == CameraClearFlags.Skybox ? RenderSettings.skybox : null;
@@ -104,21 +111,9 @@ sealed class SceneRenderer : IDisposable
 
     void Draw(in DrawItem item) => Raylib.DrawMesh(item.Gpu, _lit.Surface(item.Renderer.sharedMaterial), item.Model);
 
-    void DrawCasters(Raylib_cs.Material depth)
+    static void DrawAll(List<DrawItem> items, Raylib_cs.Material depth)
     {
-        float half = ShadowMap.Extent * 0.5f;
-        var inverse = Quaternion.Inverse(Quaternion.LookRotation(_shadowDir, MathF.Abs(_shadowDir.y) > 0.95f ? Vector3.forward : Vector3.up));
-        foreach (var item in _list.All)
-        {
-            var r = item.Renderer;
-            var m = r.sharedMaterial;
-            if (!r.castShadows || m.renderMode is not (RenderMode.Opaque or RenderMode.Dissolve)) continue;
-            // A dissolving model would cast the shadow of its missing parts.
-            if (m.renderMode == RenderMode.Dissolve && m.GetFloat(Stuntline.Engine.Material.CutoffProperty) > 0f) continue;
-            Vector3 p = inverse * (item.Centre - _shadowFocus);
-            if (MathF.Abs(p.x) - item.Radius > half || MathF.Abs(p.y) - item.Radius > half) continue;
-            Raylib.DrawMesh(item.Gpu, depth, item.Model);
-        }
+        for (int i = 0; i < items.Count; i++) Raylib.DrawMesh(items[i].Gpu, depth, items[i].Model);
     }
 
     public void Dispose()

@@ -147,8 +147,14 @@ static class Shaders
         void main() { finalColor = vec4(1.0); }
         """;
 
-    public const string SkyVertex = """
-        #version 330
+    /// <summary>The sky shader's sources; the star and nebula layers are compiled in only when the sky has them.</summary>
+    public static (string Vertex, string Fragment) Sky(bool stars, bool nebula)
+    {
+        string defines = "#version 330\n" + (stars ? "#define STARS\n" : "") + (nebula ? "#define NEBULA\n" : "");
+        return (defines + SkyVertex, defines + SkyFragment);
+    }
+
+    const string SkyVertex = """
         in vec3 vertexPosition;
         uniform mat4 mvp;
         out vec3 direction;
@@ -159,8 +165,7 @@ static class Shaders
         }
         """;
 
-    public const string SkyFragment = """
-        #version 330
+    const string SkyFragment = """
         in vec3 direction;
         uniform vec3 zenithColor;
         uniform vec3 horizonColor;
@@ -196,25 +201,27 @@ static class Shaders
             vec3 color = y >= 0.0
                 ? mix(horizonColor, zenithColor, pow(clamp(y, 0.0, 1.0), 0.55))
                 : mix(horizonColor, groundColor, pow(clamp(-y * 3.0, 0.0, 1.0), 0.6));
-            if (nebula > 0.0)
+        #ifdef NEBULA
             {
                 float n = noise(d * 3.0) * 0.6 + noise(d * 7.0) * 0.3 + noise(d * 15.0) * 0.1;
                 float band = exp(-pow((d.y - 0.25 * d.x) * 2.2, 2.0));
                 color += nebulaColor * pow(n, 2.2) * band * nebula * 0.9;
             }
-            if (stars > 0.0)
+        #endif
+        #ifdef STARS
             {
                 vec3 cell = floor(d * 220.0);
                 float s = hash(cell);
                 float twinkle = step(1.0 - 0.012 * stars, s);
                 color += vec3(twinkle) * (0.6 + 0.4 * hash(cell + 7.0)) * smoothstep(-0.05, 0.1, y);
             }
-            if (sunSize > 0.0)
+        #endif
             {
                 float c = dot(d, normalize(sunDirection));
-                float disc = smoothstep(cos(sunSize), cos(sunSize * 0.85), c);
+                float size = max(sunSize, 0.0001);
+                float disc = smoothstep(cos(size), cos(size * 0.85), c);
                 float glow = pow(max(c, 0.0), 180.0) * 0.6 + pow(max(c, 0.0), 12.0) * 0.15;
-                color += sunColor * (disc * 1.5 + glow);
+                color += sunColor * (disc * 1.5 + glow) * step(0.0001, sunSize);
             }
             finalColor = vec4(color, 1.0);
         }

@@ -1,72 +1,112 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
-using Color = Stuntline.Engine.Color;
 using N = System.Numerics;
 
 namespace Stuntline.Desktop.Rendering;
 
 /// <summary>
 /// A depth map seen from the sun: an orthographic box of <see cref="Extent"/> metres centred on
-/// what the camera looks at, drawn before the frame and sampled (3×3 PCF) by the lit shader.
+/// what the camera looks at, sampled (four taps) by the lit shader. Still casters are drawn into a
+/// cached layer only when it is stale; each frame that layer is copied and the moving casters are
+/// drawn over the copy.
 /// </summary>
 sealed class ShadowMap : IDisposable
 {
     public const int Size = 1024;
     public const float Extent = 60f;
+    const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, DepthBufferBit = 0x100;
+
     readonly Shader _depthShader;
     Raylib_cs.Material _depthMaterial;
-    RenderTexture2D _target;
+    RenderTexture2D _still, _frame;
 
     public bool Ready { get; }
     public N.Matrix4x4 LightViewProjection { get; private set; }
     public float Texel => 1f / Size;
-    public uint DepthTexture => _target.Depth.Id;
+    /// <summary>The depth texture to sample this frame.</summary>
+    public uint DepthTexture { get; private set; }
 
     public ShadowMap()
     {
         _depthShader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depthShader;
-        _target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
-        Rlgl.EnableFramebuffer(_target.Id);
-        _target.Depth.Id = Rlgl.LoadTextureDepth(Size, Size, false);
-        _target.Depth.Width = _target.Texture.Width = Size;
-        _target.Depth.Height = _target.Texture.Height = Size;
-        _target.Depth.Mipmaps = 1;
-        _target.Depth.Format = (PixelFormat)19; // depth component, as raylib tags it
-        Rlgl.FramebufferAttach(_target.Id, _target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        Ready = Rlgl.FramebufferComplete(_target.Id);
-        Rlgl.DisableFramebuffer();
+        Ready = Target(out _still) & Target(out _frame);
         if (!Ready) Debug.LogWarning("shadow map framebuffer is incomplete; drawing without shadows");
     }
 
-    /// <summary>Renders the casters' depth; <paramref name="drawCasters"/> draws each one with the given material.</summary>
-    public void Render(Vector3 focus, Vector3 lightDirection, Action<Raylib_cs.Material> drawCasters)
+    static bool Target(out RenderTexture2D target)
+    {
+        target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Depth.Id = Rlgl.LoadTextureDepth(Size, Size, false);
+        target.Depth.Width = target.Texture.Width = Size;
+        target.Depth.Height = target.Texture.Height = Size;
+        target.Depth.Mipmaps = 1;
+        target.Depth.Format = (PixelFormat)19; // depth component, as raylib tags it
+        Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        return complete;
+    }
+
+    /// <summary>The sun's view: looking along the light, with an up that is never parallel to it.</summary>
+    public static Quaternion LightRotation(Vector3 direction) =>
+        Quaternion.LookRotation(direction, MathF.Abs(direction.y) > 0.95f ? Vector3.forward : Vector3.up);
+
+    /// <summary>
+    /// Draws the still casters into the cached layer when <paramref name="drawStill"/> is given, then
+    /// the moving ones over a copy of it when <paramref name="drawMoving"/> is given. Each draws every
+    /// caster with the material it is handed.
+    /// </summary>
+    public void Render(Vector3 focus, Vector3 lightDirection, Action<Raylib_cs.Material>? drawStill, Action<Raylib_cs.Material>? drawMoving)
     {
         Vector3 dir = lightDirection.normalized;
-        Vector3 up = MathF.Abs(dir.y) > 0.95f ? Vector3.forward : Vector3.up;
         var eye = new Camera3D
         {
             Position = GlSpace.Point(focus - dir * 100f),
             Target = GlSpace.Point(focus),
-            Up = GlSpace.Direction(up),
+            Up = GlSpace.Direction(MathF.Abs(dir.y) > 0.95f ? Vector3.forward : Vector3.up),
             FovY = Extent,
             Projection = CameraProjection.Orthographic,
         };
-        Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(Raylib_cs.Color.White);
+        if (drawStill != null) Pass(_still, eye, clear: true, drawStill);
+        if (drawMoving == null)
+        {
+            DepthTexture = _still.Depth.Id;
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, _still.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, _frame.Id);
+        BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, DepthBufferBit);
+        Rlgl.DisableFramebuffer();
+        Pass(_frame, eye, clear: false, drawMoving);
+        DepthTexture = _frame.Depth.Id;
+    }
+
+    void Pass(RenderTexture2D target, Camera3D eye, bool clear, Action<Raylib_cs.Material> draw)
+    {
+        Raylib.BeginTextureMode(target);
+        if (clear) Raylib.ClearBackground(Raylib_cs.Color.White);
         Rlgl.SetClipPlanes(1.0, 220.0);
         Raylib.BeginMode3D(eye);
         LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.SetCullFace(0); // front faces off: the back faces cast, which keeps acne off lit sides
-        drawCasters(_depthMaterial);
+        draw(_depthMaterial);
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
     }
 
+    // raylib's own copy of a framebuffer region (glBlitFramebuffer, nearest), which Raylib-cs binds without parameters.
+    [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
     public void Dispose()
     {
         Raylib.UnloadShader(_depthShader);
-        Rlgl.UnloadFramebuffer(_target.Id);
+        Rlgl.UnloadFramebuffer(_still.Id);
+        Rlgl.UnloadFramebuffer(_frame.Id);
     }
 }

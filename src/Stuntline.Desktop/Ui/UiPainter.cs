@@ -17,8 +17,8 @@ public static class UiPainter
 {
     static readonly Dictionary<Text, TextLayout> Layouts = new(ReferenceEqualityComparer.Instance);
     static readonly List<Text> Dead = new();
-    static readonly EVector2[] OutlineOffsets =
-        [new(-1f, -1f), new(0f, -1f), new(1f, -1f), new(-1f, 0f), new(1f, 0f), new(-1f, 1f), new(0f, 1f), new(1f, 1f)];
+    // Four diagonal copies, as the reference engine's outline draws them.
+    static readonly EVector2[] OutlineOffsets = [new(1f, 1f), new(1f, -1f), new(-1f, 1f), new(-1f, -1f)];
     static int _screenHeight;
     static int _frame;
 

@@ -83,6 +83,29 @@ public static class MeshBuilder
     public static Mesh Sphere(float radius = 0.5f, int rings = 16, int segments = 24)
         => Capsule(radius, 2f * radius, rings, segments, "Sphere");
 
+    /// <summary>The upper half of a sphere, open at the bottom: a hill or a bush standing on the ground.</summary>
+    public static Mesh Dome(float radius = 0.5f, int rings = 8, int segments = 24)
+    {
+        var b = new Builder();
+        for (int r = 0; r <= rings; r++)
+        {
+            float polar = r * 0.5f * MathF.PI / rings; // 0 at the top, π/2 on the ground
+            for (int s = 0; s <= segments; s++)
+            {
+                float a = s * 2f * MathF.PI / segments;
+                var n = new Vector3(MathF.Cos(a) * MathF.Sin(polar), MathF.Cos(polar), MathF.Sin(a) * MathF.Sin(polar));
+                b.Vertex(n * radius, n, new Vector2((float)s / segments, 1f - (float)r / rings));
+            }
+        }
+        for (int r = 0; r < rings; r++)
+            for (int s = 0; s < segments; s++)
+            {
+                int a = r * (segments + 1) + s, c = a + segments + 1;
+                b.Quad(a, a + 1, c + 1, c);
+            }
+        return b.ToMesh("Dome");
+    }
+
     /// <summary>A capsule along Y: two hemispheres joined by a cylinder; <paramref name="height"/> includes the caps.</summary>
     public static Mesh Capsule(float radius = 0.5f, float height = 2f, int rings = 16, int segments = 24) =>
         Capsule(radius, height, rings, segments, "Capsule");

@@ -27,8 +27,8 @@ public static class SceneKit
         return light;
     }
 
-    /// <summary>The main camera with a brain, and one follow camera aimed at <paramref name="target"/>.</summary>
-    public static VirtualCamera FollowCamera(Transform target, Vector3 offset, float fieldOfView = 50f)
+    /// <summary>The main camera with a brain, and one follow camera aimed <paramref name="aimHeight"/> above <paramref name="target"/>.</summary>
+    public static VirtualCamera FollowCamera(Transform target, Vector3 offset, float fieldOfView = 50f, float aimHeight = 1f)
     {
         var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
         camGo.AddComponent<Camera>().farClipPlane = 800f;
@@ -42,7 +42,7 @@ public static class SceneKit
         v.Body.XDamping = 0.6f;
         v.Body.YDamping = 0.8f;
         v.Body.ZDamping = 1f;
-        v.Aim.TrackedObjectOffset = new Vector3(0f, 1f, 0f);
+        v.Aim.TrackedObjectOffset = new Vector3(0f, aimHeight, 0f);
         v.Aim.HorizontalDamping = 0.3f;
         v.Aim.VerticalDamping = 0.6f;
         return v;

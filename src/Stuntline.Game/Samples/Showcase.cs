@@ -1,9 +1,10 @@
 namespace Stuntline.Game.Samples;
 
 /// <summary>
-/// Every 3D feature of the window in one side view: the day sky, a lit ground with hills and trees,
+/// Every feature of the window in one side view: the day sky, a lit ground with hills and trees (batched),
 /// lit boxes, cylinders, spheres and a capsule, a model half dissolved ("_Cutoff" 0.5), a ghost bike,
-/// fireworks, an exhaust flame and dust, tyre marks, sun shadows, and a camera following the bike.
+/// fireworks, an exhaust flame and dust, tyre marks, sun shadows, a camera following the bike, and a
+/// small UI overlay (<see cref="ShowcaseUi"/>).
 /// </summary>
 public static class Showcase
 {
@@ -11,7 +12,7 @@ public static class Showcase
     public const string DissolveName = "DissolveModel";
     public const string GhostName = "GhostBike";
     public const string RiderName = "Bike";
-    public static readonly Vector3 CameraOffset = new(0f, 2.6f, -13f);
+    public static readonly Vector3 CameraOffset = new(0f, 3.3f, -13f);
 
     public static void Build()
     {
@@ -29,38 +30,76 @@ public static class Showcase
         var rider = BuildBike(RiderName, SceneKit.Lit("BikeBody", SceneKit.Hex("#ff7a1a")), new Vector3(2f, 0.45f, 0f), lag: 0f);
         BuildBike(GhostName, new Material("Ghost", RenderMode.Ghost) { color = new Color(0.45f, 0.85f, 1f, 0.4f) }, new Vector3(2f, 0.45f, 1.6f), lag: 1.2f);
         BuildEffects(rider);
-        SceneKit.FollowCamera(rider.transform, CameraOffset);
+        // Aimed above the bike: the track sits in the lower part of the frame, the horizon a little below the middle.
+        SceneKit.FollowCamera(rider.transform, CameraOffset, aimHeight: 2.65f);
+        ShowcaseUi.Build();
     }
 
     static void BuildGround()
     {
+        var scenery = new GameObject("Scenery").transform;
         var grass = SceneKit.Lit("Grass", SceneKit.Hex("#5cb848"));
-        SceneKit.Solid("Ground", MeshBuilder.Box(new Vector3(400f, 2f, 260f)), grass, new Vector3(0f, -1f, 90f));
-        // The track: a dirt strip with a kicker ramp, extruded from its side outline.
+        Flat(SceneKit.Solid("Ground", MeshBuilder.Box(new Vector3(400f, 2f, 260f)), grass, new Vector3(0f, -1f, 90f), scenery));
+        // The track: a dirt strip with a red and white kerb along its front edge and a kicker ramp.
         var dirt = SceneKit.Lit("Dirt", SceneKit.Hex("#b9824f"));
-        SceneKit.Solid("Track", MeshBuilder.Box(new Vector3(400f, 0.1f, 3f)), dirt, new Vector3(0f, 0.05f, 0.5f));
+        Flat(SceneKit.Solid("Track", MeshBuilder.Box(new Vector3(400f, 0.1f, 3f)), dirt, new Vector3(0f, 0.05f, 0.5f), scenery));
+        var kerb = MeshBuilder.Box(new Vector3(1f, 0.12f, 0.35f));
+        var kerbRed = SceneKit.Lit("KerbRed", SceneKit.Hex("#d8342c"));
+        var kerbWhite = SceneKit.Lit("KerbWhite", SceneKit.Hex("#f4f1ea"));
+        for (int i = -30; i < 40; i++)
+            Flat(SceneKit.Solid("Kerb" + i, kerb, (i & 1) == 0 ? kerbRed : kerbWhite, new Vector3(i + 0.5f, 0.06f, -1.15f), scenery));
         var ramp = new[] { new Vector2(0f, 0f), new Vector2(4f, 0f), new Vector2(4f, 1.6f), new Vector2(2.5f, 1.2f), new Vector2(1.2f, 0.6f) };
-        SceneKit.Solid("Ramp", MeshBuilder.Extrude(ramp, 3f), SceneKit.Lit("RampWood", SceneKit.Hex("#c9a36b")), new Vector3(11f, 0f, 0.5f));
+        SceneKit.Solid("Ramp", MeshBuilder.Extrude(ramp, 3f), SceneKit.Lit("RampWood", SceneKit.Hex("#c9a36b")), new Vector3(11f, 0f, 0.5f), scenery);
+
+        // Mown patches in two other greens, so that the field reads as ground rather than a flat colour.
+        var light = SceneKit.Lit("GrassLight", SceneKit.Hex("#6cc857"));
+        var dark = SceneKit.Lit("GrassDark", SceneKit.Hex("#4fa83d"));
+        const float Cell = 1.5f;
+        var patch = MeshBuilder.Quad(Cell, Cell);
+        for (int ix = -14; ix < 18; ix++)
+            for (int iz = -5; iz < 12; iz++)
+            {
+                if (iz is -1 or 0) continue; // under the track and its kerb
+                int shade = (ix * 7 + iz * 13 + ix * iz) % 5;
+                if (shade < 0) shade += 5;
+                if (shade > 1) continue;
+                Flat(SceneKit.Solid($"Patch{ix},{iz}", patch, shade == 0 ? light : dark, new Vector3((ix + 0.5f) * Cell, 0.01f, (iz + 0.5f) * Cell - 0.6f), scenery));
+            }
+        // Stones and grass tufts in front of the track.
+        var lump = MeshBuilder.Dome(1f, 4, 10);
+        var stone = SceneKit.Lit("Stone", SceneKit.Hex("#9a968c"));
+        var tuft = SceneKit.Lit("Tuft", SceneKit.Hex("#3d8f33"));
+        for (int i = 0; i < 28; i++)
+        {
+            bool isStone = i % 3 == 0;
+            var at = new Vector3(-16f + i * 1.45f + (i % 4) * 0.6f, 0f, -2.1f - (i * 5 % 7) * 0.6f);
+            var go = SceneKit.Solid((isStone ? "Stone" : "Tuft") + i, lump, isStone ? stone : tuft, at, scenery);
+            go.transform.localScale = isStone ? new Vector3(0.35f, 0.22f, 0.3f) : new Vector3(0.3f, 0.28f, 0.3f) * (1f + (i % 3) * 0.2f);
+        }
 
         var hill = SceneKit.Lit("Hill", SceneKit.Hex("#4a9a44"));
-        var sphere = MeshBuilder.Sphere(1f, 20, 32);
+        var dome = MeshBuilder.Dome(1f, 8, 24);
         for (int i = 0; i < 9; i++)
         {
-            var h = SceneKit.Solid("Hill" + i, sphere, hill, new Vector3(-60f + i * 18f, -6f, 70f + (i % 3) * 14f));
-            h.transform.localScale = new Vector3(22f + (i % 4) * 6f, 14f + (i % 3) * 5f, 14f);
+            var h = SceneKit.Solid("Hill" + i, dome, hill, new Vector3(-60f + i * 18f, 0f, 70f + (i % 3) * 14f), scenery);
+            h.transform.localScale = new Vector3(21f + (i % 4) * 6f, 8f + (i % 3) * 5f, 14f);
         }
         var trunk = MeshBuilder.Cylinder(0.18f, 1.6f, 10);
-        var crown = MeshBuilder.Sphere(1f, 12, 16);
+        var crown = MeshBuilder.Sphere(1f, 8, 12);
         var bark = SceneKit.Lit("Bark", SceneKit.Hex("#7a5230"));
         var leaves = SceneKit.Lit("Leaves", SceneKit.Hex("#2f8a3a"));
         for (int i = 0; i < 8; i++)
         {
             var at = new Vector3(-14f + i * 5.3f, 0.8f, 7f + (i % 3) * 3f);
-            SceneKit.Solid("Trunk" + i, trunk, bark, at);
-            var c = SceneKit.Solid("Crown" + i, crown, leaves, at + new Vector3(0f, 1.6f, 0f));
+            SceneKit.Solid("Trunk" + i, trunk, bark, at, scenery);
+            var c = SceneKit.Solid("Crown" + i, crown, leaves, at + new Vector3(0f, 1.6f, 0f), scenery);
             c.transform.localScale = Vector3.one * (1.1f + (i % 3) * 0.25f);
         }
+        StaticBatching.Combine(scenery.gameObject);
     }
+
+    /// <summary>Lies flat on the ground: it receives shadows but casting them would only cost time.</summary>
+    static void Flat(GameObject go) => go.GetComponent<MeshRenderer>()!.castShadows = false;
 
     static void BuildProps()
     {
@@ -115,13 +154,13 @@ public static class Showcase
     static void BuildEffects(GameObject bike)
     {
         var fireworks = new GameObject("Fireworks").AddComponent<ParticleSystem>();
-        fireworks.transform.position = new Vector3(9f, 6.5f, 6f);
+        fireworks.transform.position = new Vector3(10f, 5f, 8f);
         fireworks.shape = ParticleShape.Sphere;
         fireworks.shapeRadius = 0.2f;
         fireworks.rateOverTime = 0f;
         fireworks.duration = 1.6f;
         fireworks.bursts.Add(new ParticleBurst(0f, 160));
-        fireworks.startSpeed = new ParticleRange(3f, 6f);
+        fireworks.startSpeed = new ParticleRange(2.5f, 4.5f);
         fireworks.startLifetime = new ParticleRange(1.2f, 1.8f);
         fireworks.startSize = new ParticleRange(0.12f, 0.22f);
         fireworks.startColor = new Color(1f, 0.85f, 0.3f);

@@ -9,7 +9,7 @@ public class MeshBuilderTests
     // An L: concave, so a fan triangulation would cover the notch.
     static readonly Vector2[] L = { new(0, 0), new(3, 0), new(3, 1), new(1, 1), new(1, 3), new(0, 3) };
 
-    public static TheoryData<string> Builders => new() { "box", "quad", "cylinder", "sphere", "capsule", "ramp", "ramp-cw", "L" };
+    public static TheoryData<string> Builders => new() { "box", "quad", "cylinder", "sphere", "dome", "capsule", "ramp", "ramp-cw", "L" };
 
     static Mesh Build(string name) => name switch
     {
@@ -17,6 +17,7 @@ public class MeshBuilderTests
         "quad" => MeshBuilder.Quad(2, 3),
         "cylinder" => MeshBuilder.Cylinder(0.5f, 2f, 16),
         "sphere" => MeshBuilder.Sphere(1f, 12, 16),
+        "dome" => MeshBuilder.Dome(1.5f, 6, 16),
         "capsule" => MeshBuilder.Capsule(0.5f, 3f, 12, 16),
         "ramp" => MeshBuilder.Extrude(Ramp, 2f),
         "ramp-cw" => MeshBuilder.Extrude(Ramp.Reverse().ToArray(), 2f),
@@ -47,6 +48,7 @@ public class MeshBuilderTests
     [InlineData("box", 2f, 3f, 4f)]
     [InlineData("cylinder", 1f, 2f, 1f)]
     [InlineData("sphere", 2f, 2f, 2f)]
+    [InlineData("dome", 3f, 1.5f, 3f)]
     [InlineData("capsule", 1f, 3f, 1f)]
     [InlineData("ramp", 4f, 1.6f, 2f)]
     public void BoundsHaveTheAskedSize(string builder, float x, float y, float z)

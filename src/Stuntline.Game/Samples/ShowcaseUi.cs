@@ -1,0 +1,33 @@
+namespace Stuntline.Game.Samples;
+
+/// <summary>
+/// The showcase's overlay, small and along the edges so the 3D scene stays in view: a title
+/// (top-left), a bar filled to half (top), a round panel with the star, coin and lock icons
+/// (top-right) and a PLAY button (bottom-right) that logs "showcase: button clicked".
+/// Positions are on the 1920×1080 reference canvas, from its top-left corner.
+/// </summary>
+public static class ShowcaseUi
+{
+    public const string Title = "STUNTLINE";
+    public static readonly Rect TitleRect = new(50f, 30f, 420f, 80f);
+    public static readonly Vector2 BarCentre = new(960f, 70f);
+    public static readonly Vector2 BarSize = new(560f, 40f);
+    public const float BarInset = 6f;
+    public static readonly Vector2 PanelCentre = new(1700f, 80f);
+    public static readonly Vector2 PanelSize = new(330f, 100f);
+    public static readonly Vector2 ButtonCentre = new(1720f, 990f);
+    public static readonly Vector2 ButtonSize = new(300f, 110f);
+
+    public static void Build()
+    {
+        var top = UiKit.Canvas("ShowcaseCanvas", 10);
+        UiKit.Title(UiKit.Element("Title", top, TitleRect.center, TitleRect.size), Title, 64, TextAnchor.MiddleLeft, outline: 3f);
+        UiKit.Bar("ProgressBar", top, BarCentre, BarSize, BarInset, 0.5f);
+
+        var panel = UiKit.Element("IconPanel", top, PanelCentre, PanelSize);
+        UiKit.Picture(panel, Sprites.RoundedPanel, Color.white.WithAlpha(0.9f), sliced: true);
+        UiKit.Icons(panel, new(65f, PanelSize.y / 2f), 100f, 72f, captionSize: 0);
+
+        UiKit.PlayButton(top, ButtonCentre, ButtonSize, 60);
+    }
+}
