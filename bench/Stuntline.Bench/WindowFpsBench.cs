@@ -38,12 +38,14 @@ public static partial class WindowFpsBench
             Measure.Print("window-fps.fps", Value("fps"), "fps");
             Measure.Print("window-fps.frame.median", Value("median"), "ms");
             Measure.Print("window-fps.frame.p99", Value("p99"), "ms");
+            Measure.Print("window-fps.allocated", Value("alloc"), "bytes/frame");
+            Measure.Print("window-fps.allocated.worst", Value("worst"), "bytes/frame");
             Measure.Print("window-fps.peak-memory", Value("mem"), "MB");
             return 0;
         }
         finally { Directory.Delete(dataDir, recursive: true); }
     }
 
-    [GeneratedRegex(@"timedemo: \d+ frames in [\d.]+ s, (?<fps>[\d.]+) fps, median (?<median>[\d.]+) ms, p99 (?<p99>[\d.]+) ms, peak memory (?<mem>[\d.]+) MB")]
+    [GeneratedRegex(@"timedemo: \d+ frames in [\d.]+ s, (?<fps>[\d.]+) fps, median (?<median>[\d.]+) ms, p99 (?<p99>[\d.]+) ms, allocated (?<alloc>[\d.]+) B/frame \(worst (?<worst>\d+) B\), peak memory (?<mem>[\d.]+) MB")]
     private static partial Regex Summary();
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using N = System.Numerics;
 
 namespace Stuntline.Desktop.Rendering;
@@ -22,8 +23,9 @@ sealed class DrawList
     public readonly List<DrawItem> Opaque = new(256);
     public readonly List<DrawItem> Blended = new(64);
 
-    static readonly IComparer<DrawItem> NearFirst = Comparer<DrawItem>.Create((a, b) => a.Distance.CompareTo(b.Distance));
-    static readonly IComparer<DrawItem> FarFirst = Comparer<DrawItem>.Create((a, b) => b.Distance.CompareTo(a.Distance));
+    // Sorting a span with a cached delegate: List.Sort(IComparer) wraps the comparer in a new delegate each call.
+    static readonly Comparison<DrawItem> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
+    static readonly Comparison<DrawItem> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
     public void Gather(MeshCache meshes)
     {
@@ -66,7 +68,7 @@ sealed class DrawList
             if (item.Renderer.sharedMaterial.renderMode is RenderMode.Ghost or RenderMode.Decal) Blended.Add(item);
             else Opaque.Add(item);
         }
-        Opaque.Sort(NearFirst);
-        Blended.Sort(FarFirst);
+        CollectionsMarshal.AsSpan(Opaque).Sort(NearFirst);
+        CollectionsMarshal.AsSpan(Blended).Sort(FarFirst);
     }
 }

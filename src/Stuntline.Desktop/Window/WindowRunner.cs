@@ -75,8 +75,9 @@ public static class WindowRunner
                 long now = clock.ElapsedTicks;
                 float real = i == 0 ? FixedFrameTime : (float)((now - last) / (double)Stopwatch.Frequency);
                 last = now;
+                long allocated = GC.GetAllocatedBytesForCurrentThread();
                 host.Step(fixedTime ? FixedFrameTime : real);
-                frame.Stats.Add(real);
+                frame.Stats.Add(real, GC.GetAllocatedBytesForCurrentThread() - allocated);
             }
             if (options.Timedemo) Console.WriteLine(frame.Stats.Summary());
             return frame.ScreenshotFailed ? 1 : 0;

@@ -66,7 +66,7 @@ public static class Showcase
                 Flat(SceneKit.Solid($"Patch{ix},{iz}", patch, shade == 0 ? light : dark, new Vector3((ix + 0.5f) * Cell, 0.01f, (iz + 0.5f) * Cell - 0.6f), scenery));
             }
         // Stones and grass tufts in front of the track.
-        var lump = MeshBuilder.Dome(1f, 4, 10);
+        var lump = MeshBuilder.Dome(1f, 3, 8);
         var stone = SceneKit.Lit("Stone", SceneKit.Hex("#9a968c"));
         var tuft = SceneKit.Lit("Tuft", SceneKit.Hex("#3d8f33"));
         for (int i = 0; i < 28; i++)
@@ -78,7 +78,7 @@ public static class Showcase
         }
 
         var hill = SceneKit.Lit("Hill", SceneKit.Hex("#4a9a44"));
-        var dome = MeshBuilder.Dome(1f, 8, 24);
+        var dome = MeshBuilder.Dome(1f, 6, 18);
         for (int i = 0; i < 9; i++)
         {
             var h = SceneKit.Solid("Hill" + i, dome, hill, new Vector3(-60f + i * 18f, 0f, 70f + (i % 3) * 14f), scenery);
@@ -106,9 +106,9 @@ public static class Showcase
         SceneKit.Solid(LitBoxName, MeshBuilder.Box(new Vector3(1.8f, 1.8f, 1.8f)), SceneKit.Lit("Crate", SceneKit.Hex("#e0402a")), new Vector3(-4.5f, 0.9f, 1.2f))
             .transform.rotation = Quaternion.Euler(0f, 20f, 0f);
         SceneKit.Solid("SmallBox", MeshBuilder.Box(new Vector3(0.9f, 0.9f, 0.9f)), SceneKit.Lit("Crate2", SceneKit.Hex("#ffc21a")), new Vector3(-3.2f, 0.45f, 0.2f));
-        SceneKit.Solid("Barrel", MeshBuilder.Cylinder(0.5f, 1.3f), SceneKit.Lit("Barrel", SceneKit.Hex("#2a6fe0")), new Vector3(-1.4f, 0.65f, 1.8f));
-        SceneKit.Solid("Ball", MeshBuilder.Sphere(0.7f), SceneKit.Lit("Ball", SceneKit.Hex("#f2f2f2")), new Vector3(0.4f, 0.7f, 2.6f));
-        SceneKit.Solid("Pill", MeshBuilder.Capsule(0.4f, 1.8f), SceneKit.Lit("Pill", SceneKit.Hex("#8a4ad8")), new Vector3(8.6f, 0.9f, 2.2f));
+        SceneKit.Solid("Barrel", MeshBuilder.Cylinder(0.5f, 1.3f, 16), SceneKit.Lit("Barrel", SceneKit.Hex("#2a6fe0")), new Vector3(-1.4f, 0.65f, 1.8f));
+        SceneKit.Solid("Ball", MeshBuilder.Sphere(0.7f, 10, 16), SceneKit.Lit("Ball", SceneKit.Hex("#f2f2f2")), new Vector3(0.4f, 0.7f, 2.6f));
+        SceneKit.Solid("Pill", MeshBuilder.Capsule(0.4f, 1.8f, 8, 14), SceneKit.Lit("Pill", SceneKit.Hex("#8a4ad8")), new Vector3(8.6f, 0.9f, 2.2f));
 
         var dissolve = new Material("Dissolve", RenderMode.Dissolve) { color = SceneKit.Hex("#e83ad0") };
         dissolve.SetFloat(Material.CutoffProperty, 0.5f);
@@ -120,16 +120,16 @@ public static class Showcase
     {
         var root = new GameObject(name);
         root.transform.position = at;
-        var wheelMesh = MeshBuilder.Cylinder(0.45f, 0.25f, 20);
+        var wheelMesh = MeshBuilder.Cylinder(0.45f, 0.25f, 16);
         bool ghost = body.renderMode == RenderMode.Ghost;
         var tyre = ghost ? body : SceneKit.Lit("Tyre", SceneKit.Hex("#222222"));
         var hub = SceneKit.Lit("Hub", SceneKit.Hex("#b8bcc4"));
-        var hubMesh = MeshBuilder.Cylinder(0.22f, 0.3f, 16);
+        var hubMesh = MeshBuilder.Cylinder(0.22f, 0.3f, 10);
         SceneKit.Solid("Frame", MeshBuilder.Box(new Vector3(1.5f, 0.35f, 0.3f)), body, new Vector3(0f, 0.45f, 0f), root.transform);
         SceneKit.Solid("Tank", MeshBuilder.Box(new Vector3(0.6f, 0.3f, 0.35f)), body, new Vector3(0.15f, 0.72f, 0f), root.transform);
-        var rider = SceneKit.Solid("Rider", MeshBuilder.Capsule(0.22f, 1.0f), ghost ? body : SceneKit.Lit("Suit", SceneKit.Hex("#2b3a67")), new Vector3(-0.2f, 1.15f, 0f), root.transform);
+        var rider = SceneKit.Solid("Rider", MeshBuilder.Capsule(0.22f, 1.0f, 6, 10), ghost ? body : SceneKit.Lit("Suit", SceneKit.Hex("#2b3a67")), new Vector3(-0.2f, 1.15f, 0f), root.transform);
         rider.transform.localRotation = Quaternion.Euler(0f, 0f, -20f);
-        SceneKit.Solid("Helmet", MeshBuilder.Sphere(0.2f), ghost ? body : SceneKit.Lit("Helmet", Color.white), new Vector3(0.05f, 1.72f, 0f), root.transform);
+        SceneKit.Solid("Helmet", MeshBuilder.Sphere(0.2f, 6, 10), ghost ? body : SceneKit.Lit("Helmet", Color.white), new Vector3(0.05f, 1.72f, 0f), root.transform);
         Transform Wheel(string n, float x)
         {
             var w = SceneKit.Solid(n, wheelMesh, tyre, new Vector3(x, 0f, 0f), root.transform);
