@@ -6,9 +6,9 @@ using Xunit;
 namespace Stuntline.Desktop.Tests.Window;
 
 /// <summary>
-/// Pixels of the showcase drawn by the real window. Where things should be is worked out by
+/// Pixels of the showcase drawn by the real window. Where 3D objects should be is worked out by
 /// running the same frames headless (a run with --frames advances by a fixed 1/60 s per frame)
-/// and projecting the objects through the main camera.
+/// and projecting them through the main camera; the overlay's places come from its layout.
 /// </summary>
 [Trait("Category", "Window")]
 public class ShowcaseWindowTests : IDisposable
@@ -63,6 +63,55 @@ public class ShowcaseWindowTests : IDisposable
         // The middle of the crate's camera-facing side: red, and well above what ambient light alone gives.
         var (cr, cg, cb) = shot.AtScreen(box.center.x, box.center.y);
         Assert.True(cr > 150 && cr > cg + 80 && cr > cb + 80, $"lit box at {box.center} is ({cr}, {cg}, {cb})");
+    }
+
+    /// <summary>Window pixels per reference unit of the UI at 1280×720.</summary>
+    const float Unit = 1280f / 1920f;
+
+    static bool IsWhite((int R, int G, int B) c) => c.R > 230 && c.G > 230 && c.B > 230;
+    static bool IsOrange((int R, int G, int B) c) => c.R > 220 && c.G is > 100 and < 180 && c.B < 60;
+
+    [SkippableFact]
+    public void OverlayShowsTheTitleAndTheBarFilledToHalf()
+    {
+        WindowProcess.SkipWithoutDisplay();
+        var shot = WindowProcess.Capture("showcase", Frames, _dir);
+
+        // The title's white letters fill part of its box; the sky beside it has none.
+        var title = ShowcaseUi.TitleRect;
+        int white = 0, whiteBeside = 0;
+        for (int y = (int)(title.y * Unit); y < (int)(title.yMax * Unit); y++)
+        {
+            for (int x = (int)(title.x * Unit); x < (int)(title.xMax * Unit); x++) if (IsWhite(shot.At(x, y))) white++;
+            for (int x = (int)(title.xMax * Unit) + 10; x < (int)(ShowcaseUi.BarCentre.x - ShowcaseUi.BarSize.x / 2f) * Unit - 10; x++)
+                if (IsWhite(shot.At(x, y))) whiteBeside++;
+        }
+        Assert.InRange(white, 1500, 12000);
+        Assert.Equal(0, whiteBeside);
+
+        // Along the bar's middle row the orange fill starts at the inner edge and covers half the inner width.
+        int row = (int)(ShowcaseUi.BarCentre.y * Unit);
+        float innerLeft = (ShowcaseUi.BarCentre.x - ShowcaseUi.BarSize.x / 2f + ShowcaseUi.BarInset) * Unit;
+        float innerWidth = (ShowcaseUi.BarSize.x - 2f * ShowcaseUi.BarInset) * Unit;
+        int orange = 0, first = -1;
+        for (int x = 0; x < shot.Width; x++)
+            if (IsOrange(shot.At(x, row))) { orange++; if (first < 0) first = x; }
+        Assert.InRange(first, innerLeft - 2f, innerLeft + 2f);
+        Assert.InRange(orange / innerWidth, 0.47f, 0.53f);
+    }
+
+    [SkippableTheory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(0f, -150f, false)] // above the button, over the 3D scene
+    public void ScriptedClickFiresThePlayButtonOnlyOnIt(float dx, float dy, bool fires)
+    {
+        WindowProcess.SkipWithoutDisplay();
+        int x = (int)((ShowcaseUi.ButtonCentre.x + dx) * Unit), y = (int)((ShowcaseUi.ButtonCentre.y + dy) * Unit);
+        string data = Path.Combine(_dir, "data");
+        var (code, output) = WindowProcess.Run("--sample", "showcase", "--frames", "20", "--data-dir", data, "--script-click", $"{x},{y}@10");
+        Assert.True(code == 0, output);
+        string log = File.ReadAllText(Path.Combine(data, "logs", "stuntline.log"));
+        Assert.Equal(fires, log.Contains("showcase: button clicked"));
     }
 
     [SkippableFact]
