@@ -8,7 +8,7 @@ public static class SampleScenes
     {
         ["showcase"] = Samples.Showcase.Build,
         ["ui"] = UiSample.Build,
-        ["physics"] = PhysicsSandbox.Build,
+        ["physics"] = PhysicsSandboxView.Build,
     };
 
     /// <summary>Registers every sample as a scene named "sample-NAME".</summary>

@@ -19,13 +19,15 @@ public class ShowcaseWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     /// <summary>Screen rectangles (origin bottom-left) of named objects' world bounds after the frames.</summary>
-    static Dictionary<string, Rect> ProjectHeadless(params string[] names)
+    static Dictionary<string, Rect> ProjectHeadless(params string[] names) => ProjectHeadless("showcase", Frames, names);
+
+    internal static Dictionary<string, Rect> ProjectHeadless(string sample, int frames, params string[] names)
     {
         using var host = new EngineHost(1f / 60f);
         Screen.SetSize(1280, 720);
         SampleScenes.RegisterAll();
-        SceneManager.LoadScene(SampleScenes.SceneName("showcase"));
-        host.Run(Frames);
+        SceneManager.LoadScene(SampleScenes.SceneName(sample));
+        host.Run(frames);
         var cam = Camera.main!;
         var result = new Dictionary<string, Rect>();
         foreach (var name in names)
