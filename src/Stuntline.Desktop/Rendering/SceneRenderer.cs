@@ -5,8 +5,8 @@ using N = System.Numerics;
 namespace Stuntline.Desktop.Rendering;
 
 /// <summary>
-/// Draws the engine's scene through <see cref="Camera.main"/>: sky, sun shadows, lit opaque and
-/// dissolving meshes, ground marks, decals and ghosts (back to front), particles.
+/// Draws the engine's scene through <see cref="Camera.main"/>: sun shadows, lit opaque and
+/// dissolving meshes, the sky behind them, ground marks, decals and ghosts (back to front), sprites, particles.
 /// </summary>
 sealed class SceneRenderer : IDisposable
 {
@@ -17,6 +17,7 @@ sealed class SceneRenderer : IDisposable
     readonly SkyPainter _sky = new();
     readonly ShadowMap _shadow = new();
     readonly EffectsPainter _effects = new();
+    readonly SpritePainter _sprites = new();
     readonly DrawList _list = new();
     readonly ShadowCasters _casters = new();
     readonly Action<Raylib_cs.Material> _drawStill, _drawMoving;
@@ -105,6 +106,7 @@ sealed class SceneRenderer : IDisposable
             Rlgl.ActiveTextureSlot(0);
         }
 
+        _sprites.Draw(camPos, camRot);
         _effects.DrawParticles(camPos, camRot);
         Raylib.EndMode3D();
     }

@@ -3,7 +3,8 @@ namespace Stuntline.Game.Samples;
 /// <summary>
 /// Every feature of the window in one side view: the day sky, a lit ground with hills and trees (batched),
 /// lit boxes, cylinders, spheres and a capsule, a model half dissolved ("_Cutoff" 0.5), a ghost bike,
-/// fireworks, an exhaust flame and dust, tyre marks, sun shadows, a camera following the bike, and a
+/// fireworks, an exhaust flame and dust, tyre marks, sun shadows, sprites (a coin facing the camera, an
+/// arrow sign), a camera following the bike, and a
 /// small UI overlay (<see cref="ShowcaseUi"/>).
 /// </summary>
 public static class Showcase
@@ -12,6 +13,7 @@ public static class Showcase
     public const string DissolveName = "DissolveModel";
     public const string GhostName = "GhostBike";
     public const string RiderName = "Bike";
+    public const string CoinSpriteName = "CoinSprite";
     public static readonly Vector3 CameraOffset = new(0f, 3.3f, -13f);
 
     public static void Build()
@@ -109,6 +111,17 @@ public static class Showcase
         SceneKit.Solid("Barrel", MeshBuilder.Cylinder(0.5f, 1.3f, 16), SceneKit.Lit("Barrel", SceneKit.Hex("#2a6fe0")), new Vector3(-1.4f, 0.65f, 1.8f));
         SceneKit.Solid("Ball", MeshBuilder.Sphere(0.7f, 10, 16), SceneKit.Lit("Ball", SceneKit.Hex("#f2f2f2")), new Vector3(0.4f, 0.7f, 2.6f));
         SceneKit.Solid("Pill", MeshBuilder.Capsule(0.4f, 1.8f, 8, 14), SceneKit.Lit("Pill", SceneKit.Hex("#8a4ad8")), new Vector3(8.6f, 0.9f, 2.2f));
+
+        // Sprites of the UI library in the scene: a coin turned to the camera over the ramp, an arrow sign on a post.
+        var coin = new GameObject(CoinSpriteName).AddComponent<SpriteRenderer>();
+        coin.sprite = Sprites.Coin;
+        coin.faceCamera = true;
+        coin.transform.position = new Vector3(13f, 3.4f, 0.5f);
+        var post = SceneKit.Solid("SignPost", MeshBuilder.Cylinder(0.06f, 1.8f, 8), SceneKit.Lit("Post", SceneKit.Hex("#7a5230")), new Vector3(-7.2f, 0.9f, 2.2f));
+        var sign = new GameObject("ArrowSign").AddComponent<SpriteRenderer>();
+        sign.sprite = Sprites.Arrow;
+        sign.color = SceneKit.Hex("#ffd23a");
+        sign.transform.position = post.transform.position + new Vector3(0f, 1.2f, -0.08f);
 
         var dissolve = new Material("Dissolve", RenderMode.Dissolve) { color = SceneKit.Hex("#e83ad0") };
         dissolve.SetFloat(Material.CutoffProperty, 0.5f);

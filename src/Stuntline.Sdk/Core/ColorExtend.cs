@@ -19,6 +19,17 @@ public static class ColorExtend
     /// <summary>Sets the alpha on the renderer's own material copy, so other renderers are unaffected.</summary>
     public static Color SetAlpha(this MeshRenderer renderer, float alpha) => renderer.material.SetAlpha(alpha);
 
+    public static Color GetColor(this SpriteRenderer renderer) => renderer.color;
+
+    /// <summary>A sprite renderer's colour is its own: only this renderer changes.</summary>
+    public static Color SetColor(this SpriteRenderer renderer, Color c)
+    {
+        renderer.color = c;
+        return c;
+    }
+
+    public static Color SetAlpha(this SpriteRenderer renderer, float alpha) => renderer.SetColor(renderer.color.WithAlpha(alpha));
+
     /// <summary>
     /// Runs the renderer's own material colour along <paramref name="gradient"/> from <paramref name="from"/>
     /// to <paramref name="to"/> over <paramref name="duration"/> seconds; returns the starting colour.

@@ -117,6 +117,30 @@ public class ShowcaseWindowTests : IDisposable
     }
 
     [SkippableFact]
+    public void CoinSpriteIsDrawnWhereItsObjectIs()
+    {
+        WindowProcess.SkipWithoutDisplay();
+        Vector3 centre;
+        using (var host = new EngineHost(1f / 60f))
+        {
+            Screen.SetSize(1280, 720);
+            SampleScenes.RegisterAll();
+            SceneManager.LoadScene(SampleScenes.SceneName("showcase"));
+            host.Run(Frames);
+            centre = Camera.main!.WorldToScreenPoint(GameObject.Find(Showcase.CoinSpriteName)!.transform.position);
+        }
+        var shot = WindowProcess.Capture("showcase", Frames, _dir);
+        int gold = 0;
+        for (int dy = -10; dy <= 10; dy++)
+            for (int dx = -10; dx <= 10; dx++)
+            {
+                var (r, g, b) = shot.AtScreen(centre.x + dx, centre.y + dy);
+                if (r > 200 && g > 120 && r - b > 80) gold++; // the coin and its paler star
+            }
+        Assert.True(gold > 300, $"only {gold} of 441 pixels around the coin at {centre} are gold");
+    }
+
+    [SkippableFact]
     public void DissolveAtHalfCutoffHidesPartOfTheModel()
     {
         WindowProcess.SkipWithoutDisplay();

@@ -39,6 +39,21 @@ public class RendererColorTests : IDisposable
     }
 
     [Fact]
+    public void SpriteRendererColourIsItsOwnAndSetAlphaKeepsTheTint()
+    {
+        var a = new GameObject("SpriteA").AddComponent<SpriteRenderer>();
+        var b = new GameObject("SpriteB").AddComponent<SpriteRenderer>();
+        a.sprite = b.sprite = Sprites.Star;
+
+        Assert.Equal(Color.yellow, a.SetColor(Color.yellow));
+        var faded = a.SetAlpha(0.25f);
+
+        Assert.Equal(Color.yellow.WithAlpha(0.25f), faded);
+        Assert.Equal(faded, a.GetColor());
+        Assert.Equal(Color.white, b.GetColor());
+    }
+
+    [Fact]
     public void DOColorRunsTheOwnMaterialAlongTheGradient()
     {
         var gradient = new Gradient();
