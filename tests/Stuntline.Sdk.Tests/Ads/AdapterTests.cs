@@ -47,6 +47,17 @@ public class AdapterTests
         Assert.Equal([(AdType.VideoReward, AdEvent.Close), (AdType.VideoReward, AdEvent.Load)], ads.Statuses);
     }
 
+    [Theory]
+    [InlineData(AdMediation.IRON, "IRON  RewardOnReady True")]
+    [InlineData(AdMediation.ADMOD, "ADMOB  RewardOnReady True")]
+    public void ALoadedRewardedVideoIsLoggedOutsideDebugToo(AdMediation network, string line)
+    {
+        using var ads = new AdsWorld(networks: [network]);
+        Assert.False(AdsManager.IsDebug);
+        ads.WarmUp();
+        Assert.Contains(line, ads.World.Log.Texts);
+    }
+
     [Fact]
     public void AnInterstitialIsDisplayedThenClosedAndReloaded()
     {
