@@ -26,6 +26,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
 
     internal readonly ContactReporter Contacts = new();
     internal readonly RaycastQuery Rays;
+    readonly KinematicOverlaps _kinematicOverlaps;
     internal Vector3 Gravity = new(0f, -9.81f, 0f);
     internal bool QueriesHitTriggers = true;
 
@@ -39,6 +40,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
         _world.ContactManager.PreSolve = PreSolve;
         _staticBody = _world.CreateBody(AVector2.Zero, 0f, BodyType.Static);
         Rays = new RaycastQuery(_world, this);
+        _kinematicOverlaps = new KinematicOverlaps(_world, this);
         GameLoop.AddSystem((IFixedStepSystem)this);
         GameLoop.AddSystem((ILateSystem)this);
     }
@@ -223,7 +225,9 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
         WheelCollider.StepAll(_wheels, this, dt);
         _world.Step(dt);
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
-        Contacts.Collect(_world, this);
+        Contacts.BeginStep();
+        Contacts.CollectContacts(_world, this);
+        _kinematicOverlaps.Collect(_bodies, Contacts);
         Contacts.Dispatch();
     }
 
