@@ -17,12 +17,15 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
 
     readonly AWorld _world;
     readonly Body _staticBody;
+    readonly Body _pairFinder;
     readonly List<Rigidbody> _bodies = new();
     readonly List<Collider> _pending = new();
     readonly List<Collider> _statics = new();
     readonly List<WheelCollider> _wheels = new();
     readonly ShapeBuilder _builder = new();
     readonly bool[] _ignoreLayers = new bool[32 * 32];
+    readonly int[] _collidesWith = Enumerable.Repeat(-1, 32).ToArray();
+    bool _layerMatrixChanged;
 
     internal readonly ContactReporter Contacts = new();
     internal readonly RaycastQuery Rays;
@@ -39,6 +42,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
         _world.ContactManager.ContactFilter = Filter;
         _world.ContactManager.PreSolve = PreSolve;
         _staticBody = _world.CreateBody(AVector2.Zero, 0f, BodyType.Static);
+        _pairFinder = _world.CreateBody(AVector2.Zero, 0f, BodyType.Static);
         Rays = new RaycastQuery(_world, this);
         _kinematicOverlaps = new KinematicOverlaps(_world, this);
         GameLoop.AddSystem((IFixedStepSystem)this);
@@ -56,8 +60,12 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
 
     internal void IgnoreLayers(int a, int b, bool ignore)
     {
+        if (_ignoreLayers[a * 32 + b] == ignore) return;
+        _layerMatrixChanged = true;
         _ignoreLayers[a * 32 + b] = ignore;
         _ignoreLayers[b * 32 + a] = ignore;
+        if (ignore) { _collidesWith[a] &= ~(1 << b); _collidesWith[b] &= ~(1 << a); }
+        else { _collidesWith[a] |= 1 << b; _collidesWith[b] |= 1 << a; }
     }
 
     internal bool LayersIgnored(int a, int b) => _ignoreLayers[(a & 31) * 32 + (b & 31)];
@@ -152,6 +160,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
         c.DepthMax = _builder.DepthMax;
         if (c.DepthMin > c.DepthMax) c.DepthMin = c.DepthMax = c.transform.position.z;
         c.ApplyDepthOverride();
+        ApplyLayer(c);
         if (rb != null)
         {
             rb.Colliders.Add(c);
@@ -212,6 +221,45 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
         }
     }
 
+    // Aether filters a pair once, when the broad phase finds it, so a pair kept apart by its
+    // layers would stay apart while it overlaps. The layers are Aether's category bits as well:
+    // changing a fixture's bits makes Aether filter its pairs again.
+    void SyncLayers()
+    {
+        bool all = _layerMatrixChanged, changed = all;
+        _layerMatrixChanged = false;
+        for (int i = 0; i < _statics.Count; i++) changed |= SyncLayer(_statics[i], all);
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var colliders = _bodies[i].Colliders;
+            for (int c = 0; c < colliders.Count; c++) changed |= SyncLayer(colliders[c], all);
+        }
+        // Aether looks for the new pairs after the step's collide pass, which would report them a
+        // step late; setting a body's transform makes it look now. This body has no fixtures.
+        if (changed) _pairFinder.SetTransform(AVector2.Zero, 0f);
+    }
+
+    bool SyncLayer(Collider c, bool always)
+    {
+        if (!always && c.gameObject.layer == c.BuiltLayer) return false;
+        ApplyLayer(c);
+        return true;
+    }
+
+    void ApplyLayer(Collider c)
+    {
+        int layer = c.gameObject.layer;
+        c.BuiltLayer = layer;
+        var category = (Category)(1 << (layer & 31));
+        var collidesWith = (Category)_collidesWith[layer & 31];
+        var fixtures = c.Fixtures;
+        for (int i = 0; i < fixtures.Count; i++)
+        {
+            fixtures[i].CollisionCategories = category;
+            fixtures[i].CollidesWith = collidesWith;
+        }
+    }
+
     // ---- the step ----
 
     public void FixedStep(float dt)
@@ -220,6 +268,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
         Flush();
         SyncStatics();
         Flush();
+        SyncLayers();
         _world.Gravity = new AVector2(Gravity.x, Gravity.y);
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(dt);
         WheelCollider.StepAll(_wheels, this, dt);
