@@ -28,6 +28,15 @@ internal sealed class ContactReporter
 
     internal int PairCount => _pairs.Count;
 
+    /// <summary>Holds records for this many pairs ready, so new contacts in a step allocate nothing.</summary>
+    public void Reserve(int pairs)
+    {
+        if (_pairs.Count + _pool.Count >= pairs) return;
+        _pairs.EnsureCapacity(pairs);
+        _pool.EnsureCapacity(pairs);
+        while (_pairs.Count + _pool.Count < pairs) _pool.Push(new Pair());
+    }
+
     /// <summary>Starts a step's collection: pairs not touched again before <see cref="Dispatch"/> exit.</summary>
     public void BeginStep() => _stamp++;
 

@@ -33,12 +33,18 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
     internal Vector3 Gravity = new(0f, -9.81f, 0f);
     internal bool QueriesHitTriggers = true;
 
+    /// <summary>Contacts Aether holds ready from the start (each pair of touching fixture parts is one).</summary>
+    const int WarmContacts = 1024;
+    /// <summary>Collider pairs the contact reporter holds ready per collider.</summary>
+    const int PairsPerCollider = 4;
+
     PhysicsWorld()
     {
         // Aether's time-of-impact pass allocates on every hit; at our step and speeds bodies do
         // not tunnel through the track without it (wheels are rays; frames are deeper than a step).
         Settings.ContinuousPhysics = false;
         _world = new AWorld(new AVector2(Gravity.x, Gravity.y));
+        AetherWarmup.Run(_world, WarmContacts);
         _world.ContactManager.ContactFilter = Filter;
         _world.ContactManager.PreSolve = PreSolve;
         _staticBody = _world.CreateBody(AVector2.Zero, 0f, BodyType.Static);
@@ -126,6 +132,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
     /// <summary>Builds the fixtures of colliders that changed and the mass of bodies that changed.</summary>
     internal void Flush()
     {
+        if (_pending.Count == 0) { UpdateMasses(); return; }
         for (int i = 0; i < _pending.Count; i++)
         {
             var c = _pending[i];
@@ -134,6 +141,14 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
             if (!c.IsDestroyed && c.isActiveAndEnabled) Build(c);
         }
         _pending.Clear();
+        UpdateMasses();
+        int colliders = _statics.Count;
+        for (int i = 0; i < _bodies.Count; i++) colliders += _bodies[i].Colliders.Count;
+        Contacts.Reserve(PairsPerCollider * colliders);
+    }
+
+    void UpdateMasses()
+    {
         for (int i = 0; i < _bodies.Count; i++)
             if (_bodies[i].MassDirty) _bodies[i].UpdateMass();
     }
