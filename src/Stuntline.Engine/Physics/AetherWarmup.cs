@@ -20,7 +20,7 @@ internal static class AetherWarmup
         ground.CreateFixture(new PolygonShape(PolygonTools.CreateRectangle(contacts, 1f), 1f));
         var body = world.CreateBody(new AVector2(0f, 1.15f), 0f, BodyType.Dynamic);
         for (int i = 0; i < contacts; i++)
-            body.CreateFixture(new CircleShape(0.2f, 1f) { Position = new AVector2(2f * i - contacts + 1f, 0f) });
+            body.CreateFixture(new CircleShape(0.2f, 0f) { Position = new AVector2(2f * i - contacts + 1f, 0f) });
         world.Step(0.02f);
         world.Remove(body);
         world.Remove(ground);
