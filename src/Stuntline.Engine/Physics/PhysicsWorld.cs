@@ -82,7 +82,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
     bool Filter(Fixture a, Fixture b) =>
         a.Tag is Collider ca && b.Tag is Collider cb && ShouldCollide(ca, cb);
 
-    // Layers can change after a pair was admitted; the solver skips such contacts.
+    // A pair admitted before its layers or depth ranges changed is skipped until Aether filters it again.
     void PreSolve(Contact contact, ref Manifold oldManifold)
     {
         if (!Filter(contact.FixtureA, contact.FixtureB)) contact.Enabled = false;
