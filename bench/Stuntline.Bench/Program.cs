@@ -11,6 +11,7 @@ public static class Program
         ["frame"] = FrameBench.Run,
         ["mixer"] = MixerBench.Run,
         ["window-fps"] = WindowFpsBench.Run,
+        ["physics-step"] = PhysicsStepBench.Run,
     };
 
     public static int Main(string[] args)

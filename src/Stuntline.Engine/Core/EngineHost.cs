@@ -82,6 +82,7 @@ public sealed class EngineHost : IDisposable
         Coroutines.Reset();
         Tweens.Reset();
         GameLoop.Reset();
+        PhysicsWorld.Reset();
         SceneManager.Reset();
         MainThreadDispatcher.Reset();
         Input.Reset();

@@ -8,6 +8,7 @@ public static class SampleScenes
     {
         ["showcase"] = Samples.Showcase.Build,
         ["ui"] = UiSample.Build,
+        ["physics"] = PhysicsSandbox.Build,
     };
 
     /// <summary>Registers every sample as a scene named "sample-NAME".</summary>

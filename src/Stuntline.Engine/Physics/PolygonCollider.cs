@@ -1,0 +1,30 @@
+using nkast.Aether.Physics2D.Common;
+
+namespace Stuntline.Engine;
+
+/// <summary>
+/// An outline in the object's local X-Y plane extruded <see cref="depth"/> deep along local Z
+/// (track pieces, ramps, crates of odd shape). Concave outlines are split into convex pieces.
+/// The object's X-Y plane must face the camera.
+/// </summary>
+public sealed class PolygonCollider : Collider
+{
+    Vector2[] _points = { new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f) };
+    Vector3 _center;
+    float _depth = 1f;
+
+    /// <summary>Outline corners in local X-Y, in order (either winding), without repeating the first.</summary>
+    public Vector2[] points { get => _points; set { _points = value ?? Array.Empty<Vector2>(); Rebuild(); } }
+    public Vector3 center { get => _center; set { _center = value; Rebuild(); } }
+    public float depth { get => _depth; set { _depth = value; Rebuild(); } }
+
+    internal override void BuildShape(ShapeBuilder b)
+    {
+        var t = transform;
+        b.IncludeDepth(t.TransformPoint(_center + new Vector3(0f, 0f, -0.5f * _depth)).z);
+        b.IncludeDepth(t.TransformPoint(_center + new Vector3(0f, 0f, 0.5f * _depth)).z);
+        var outline = new Vertices(_points.Length);
+        foreach (var p in _points) outline.Add(b.Local(t.TransformPoint(new Vector3(_center.x + p.x, _center.y + p.y, _center.z))));
+        b.AddOutline(outline);
+    }
+}
