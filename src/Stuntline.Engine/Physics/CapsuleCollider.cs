@@ -1,3 +1,4 @@
+using nkast.Aether.Physics2D;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Stuntline.Engine;
@@ -32,7 +33,10 @@ public sealed class CapsuleCollider : Collider
         float len = along.Length();
         if (len < 1e-4f) return;
         b.AddCircle(c, r);
-        var n = new AVector2(-along.Y / len * r, along.X / len * r);
+        // Aether pads polygons by a skin the circles lack: the middle is narrowed by it so the
+        // capsule lies on its side at the height of its caps.
+        float half = MathF.Max(r - Settings.PolygonRadius, 0.5f * r);
+        var n = new AVector2(-along.Y / len * half, along.X / len * half);
         Box.Clear();
         Box.Add(a + n); Box.Add(a - n); Box.Add(c + n); Box.Add(c - n);
         b.AddHull(Box);

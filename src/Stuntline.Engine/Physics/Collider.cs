@@ -17,6 +17,8 @@ public abstract class Collider : Behaviour
     internal float DepthMin, DepthMax;
     internal bool Pending;
     internal bool Built;
+    /// <summary>The object's layer the broad phase last filtered this collider's pairs with.</summary>
+    internal int BuiltLayer;
     /// <summary>World pose the static fixtures were built from (colliders without a rigid body).</summary>
     internal Vector3 BuiltPosition, BuiltScale;
     internal Quaternion BuiltRotation;

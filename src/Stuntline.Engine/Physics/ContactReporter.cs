@@ -28,36 +28,64 @@ internal sealed class ContactReporter
 
     internal int PairCount => _pairs.Count;
 
-    public void Collect(AWorld world, PhysicsWorld physics)
+    /// <summary>Holds records for this many pairs ready, so new contacts in a step allocate nothing.</summary>
+    public void Reserve(int pairs)
     {
-        _stamp++;
+        if (_pairs.Count + _pool.Count >= pairs) return;
+        _pairs.EnsureCapacity(pairs);
+        _pool.EnsureCapacity(pairs);
+        while (_pairs.Count + _pool.Count < pairs) _pool.Push(new Pair());
+    }
+
+    /// <summary>Starts a step's collection: pairs not touched again before <see cref="Dispatch"/> exit.</summary>
+    public void BeginStep() => _stamp++;
+
+    /// <summary>Notes the touching contacts of Aether's contact list.</summary>
+    public void CollectContacts(AWorld world, PhysicsWorld physics)
+    {
         var head = world.ContactList;
         for (var c = head.Next; c != head; c = c.Next)
         {
             if (!c.IsTouching) continue;
             if (c.FixtureA.Tag is not Collider ca || c.FixtureB.Tag is not Collider cb) continue;
             if (!physics.ShouldCollide(ca, cb)) continue;
-            bool aFirst = ca.InstanceId < cb.InstanceId;
-            var first = aFirst ? ca : cb;
-            var second = aFirst ? cb : ca;
-            ulong key = ((ulong)(uint)first.InstanceId << 32) | (uint)second.InstanceId;
-            if (!_pairs.TryGetValue(key, out var pair))
-            {
-                pair = _pool.Count > 0 ? _pool.Pop() : new Pair();
-                pair.A = first;
-                pair.B = second;
-                pair.IsNew = true;
-                pair.Stamp = 0;
-                _pairs.Add(key, pair);
-            }
-            if (pair.Stamp != _stamp)
-            {
-                pair.Stamp = _stamp;
-                pair.IsTrigger = ca.isTrigger || cb.isTrigger;
-                Begin(pair);
-            }
+            var pair = Touch(ca, cb, out bool aFirst);
             if (!pair.IsTrigger) AddPoints(pair, c, aFirst);
         }
+    }
+
+    /// <summary>Whether the pair was already noted in this step.</summary>
+    public bool Noted(Collider a, Collider b) => _pairs.TryGetValue(Key(a, b), out var pair) && pair.Stamp == _stamp;
+
+    /// <summary>Notes an overlap that Aether makes no contact for (a trigger between bodies that are not dynamic).</summary>
+    public void NoteOverlap(Collider a, Collider b) => Touch(a, b, out _);
+
+    static ulong Key(Collider a, Collider b)
+    {
+        uint ia = (uint)a.InstanceId, ib = (uint)b.InstanceId;
+        return a.InstanceId < b.InstanceId ? ((ulong)ia << 32) | ib : ((ulong)ib << 32) | ia;
+    }
+
+    Pair Touch(Collider ca, Collider cb, out bool aFirst)
+    {
+        aFirst = ca.InstanceId < cb.InstanceId;
+        ulong key = Key(ca, cb);
+        if (!_pairs.TryGetValue(key, out var pair))
+        {
+            pair = _pool.Count > 0 ? _pool.Pop() : new Pair();
+            pair.A = aFirst ? ca : cb;
+            pair.B = aFirst ? cb : ca;
+            pair.IsNew = true;
+            pair.Stamp = 0;
+            _pairs.Add(key, pair);
+        }
+        if (pair.Stamp != _stamp)
+        {
+            pair.Stamp = _stamp;
+            pair.IsTrigger = ca.isTrigger || cb.isTrigger;
+            Begin(pair);
+        }
+        return pair;
     }
 
     static void Begin(Pair p)

@@ -17,17 +17,26 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
 
     readonly AWorld _world;
     readonly Body _staticBody;
+    readonly Body _pairFinder;
     readonly List<Rigidbody> _bodies = new();
     readonly List<Collider> _pending = new();
     readonly List<Collider> _statics = new();
     readonly List<WheelCollider> _wheels = new();
     readonly ShapeBuilder _builder = new();
     readonly bool[] _ignoreLayers = new bool[32 * 32];
+    readonly int[] _collidesWith = Enumerable.Repeat(-1, 32).ToArray();
+    bool _layerMatrixChanged;
 
     internal readonly ContactReporter Contacts = new();
     internal readonly RaycastQuery Rays;
+    readonly KinematicOverlaps _kinematicOverlaps;
     internal Vector3 Gravity = new(0f, -9.81f, 0f);
     internal bool QueriesHitTriggers = true;
+
+    /// <summary>Contacts Aether holds ready from the start (each pair of touching fixture parts is one).</summary>
+    const int WarmContacts = 1024;
+    /// <summary>Collider pairs the contact reporter holds ready per collider.</summary>
+    const int PairsPerCollider = 4;
 
     PhysicsWorld()
     {
@@ -35,10 +44,13 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
         // not tunnel through the track without it (wheels are rays; frames are deeper than a step).
         Settings.ContinuousPhysics = false;
         _world = new AWorld(new AVector2(Gravity.x, Gravity.y));
+        AetherWarmup.Run(_world, WarmContacts);
         _world.ContactManager.ContactFilter = Filter;
         _world.ContactManager.PreSolve = PreSolve;
         _staticBody = _world.CreateBody(AVector2.Zero, 0f, BodyType.Static);
+        _pairFinder = _world.CreateBody(AVector2.Zero, 0f, BodyType.Static);
         Rays = new RaycastQuery(_world, this);
+        _kinematicOverlaps = new KinematicOverlaps(_world, this);
         GameLoop.AddSystem((IFixedStepSystem)this);
         GameLoop.AddSystem((ILateSystem)this);
     }
@@ -54,8 +66,12 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
 
     internal void IgnoreLayers(int a, int b, bool ignore)
     {
+        if (_ignoreLayers[a * 32 + b] == ignore) return;
+        _layerMatrixChanged = true;
         _ignoreLayers[a * 32 + b] = ignore;
         _ignoreLayers[b * 32 + a] = ignore;
+        if (ignore) { _collidesWith[a] &= ~(1 << b); _collidesWith[b] &= ~(1 << a); }
+        else { _collidesWith[a] |= 1 << b; _collidesWith[b] |= 1 << a; }
     }
 
     internal bool LayersIgnored(int a, int b) => _ignoreLayers[(a & 31) * 32 + (b & 31)];
@@ -66,7 +82,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
     bool Filter(Fixture a, Fixture b) =>
         a.Tag is Collider ca && b.Tag is Collider cb && ShouldCollide(ca, cb);
 
-    // Layers can change after a pair was admitted; the solver skips such contacts.
+    // A pair admitted before its layers or depth ranges changed is skipped until Aether filters it again.
     void PreSolve(Contact contact, ref Manifold oldManifold)
     {
         if (!Filter(contact.FixtureA, contact.FixtureB)) contact.Enabled = false;
@@ -116,6 +132,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
     /// <summary>Builds the fixtures of colliders that changed and the mass of bodies that changed.</summary>
     internal void Flush()
     {
+        if (_pending.Count == 0) { UpdateMasses(); return; }
         for (int i = 0; i < _pending.Count; i++)
         {
             var c = _pending[i];
@@ -124,6 +141,14 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
             if (!c.IsDestroyed && c.isActiveAndEnabled) Build(c);
         }
         _pending.Clear();
+        UpdateMasses();
+        int colliders = _statics.Count;
+        for (int i = 0; i < _bodies.Count; i++) colliders += _bodies[i].Colliders.Count;
+        Contacts.Reserve(PairsPerCollider * colliders);
+    }
+
+    void UpdateMasses()
+    {
         for (int i = 0; i < _bodies.Count; i++)
             if (_bodies[i].MassDirty) _bodies[i].UpdateMass();
     }
@@ -150,6 +175,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
         c.DepthMax = _builder.DepthMax;
         if (c.DepthMin > c.DepthMax) c.DepthMin = c.DepthMax = c.transform.position.z;
         c.ApplyDepthOverride();
+        ApplyLayer(c);
         if (rb != null)
         {
             rb.Colliders.Add(c);
@@ -210,6 +236,45 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
         }
     }
 
+    // Aether filters a pair once, when the broad phase finds it, so a pair kept apart by its
+    // layers would stay apart while it overlaps. The layers are Aether's category bits as well:
+    // changing a fixture's bits makes Aether filter its pairs again.
+    void SyncLayers()
+    {
+        bool all = _layerMatrixChanged, changed = all;
+        _layerMatrixChanged = false;
+        for (int i = 0; i < _statics.Count; i++) changed |= SyncLayer(_statics[i], all);
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var colliders = _bodies[i].Colliders;
+            for (int c = 0; c < colliders.Count; c++) changed |= SyncLayer(colliders[c], all);
+        }
+        // Aether looks for the new pairs after the step's collide pass, which would report them a
+        // step late; setting a body's transform makes it look now. This body has no fixtures.
+        if (changed) _pairFinder.SetTransform(AVector2.Zero, 0f);
+    }
+
+    bool SyncLayer(Collider c, bool always)
+    {
+        if (!always && c.gameObject.layer == c.BuiltLayer) return false;
+        ApplyLayer(c);
+        return true;
+    }
+
+    void ApplyLayer(Collider c)
+    {
+        int layer = c.gameObject.layer;
+        c.BuiltLayer = layer;
+        var category = (Category)(1 << (layer & 31));
+        var collidesWith = (Category)_collidesWith[layer & 31];
+        var fixtures = c.Fixtures;
+        for (int i = 0; i < fixtures.Count; i++)
+        {
+            fixtures[i].CollisionCategories = category;
+            fixtures[i].CollidesWith = collidesWith;
+        }
+    }
+
     // ---- the step ----
 
     public void FixedStep(float dt)
@@ -218,12 +283,15 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
         Flush();
         SyncStatics();
         Flush();
+        SyncLayers();
         _world.Gravity = new AVector2(Gravity.x, Gravity.y);
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(dt);
         WheelCollider.StepAll(_wheels, this, dt);
         _world.Step(dt);
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
-        Contacts.Collect(_world, this);
+        Contacts.BeginStep();
+        Contacts.CollectContacts(_world, this);
+        _kinematicOverlaps.Collect(_bodies, Contacts);
         Contacts.Dispatch();
     }
 

@@ -1,3 +1,4 @@
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Common;
@@ -76,7 +77,15 @@ internal sealed class ShapeBuilder
     {
         if (points.Count < 2) return;
         if (points.Count == 2 && !loop) Add(new EdgeShape(points[0], points[1]));
-        else Add(new ChainShape(points, loop));
+        else
+        {
+            var chain = new ChainShape(points, loop);
+            // Aether makes the chain's edge for ray casts on the first ray that reaches it: make it now.
+            var ray = new RayCastInput { Point1 = points[0], Point2 = points[1], MaxFraction = 1f };
+            var pose = new nkast.Aether.Physics2D.Common.Transform(AVector2.Zero, 0f);
+            chain.RayCast(out _, ref ray, ref pose, 0);
+            Add(chain);
+        }
     }
 
     void AddConvex(Vertices v)

@@ -105,7 +105,7 @@ public sealed class AdmodHelper : AdsBase<AdmodHelper>
     public override void RewardOnReady(bool avaiable)
     {
         rewardCountTry = 0;
-        AdsManager.Log(TAG + " RewardOnReady " + RewardIsReady);
+        Debug.Log(TAG + " RewardOnReady " + RewardIsReady);
     }
 
     public override void InterOnReady()

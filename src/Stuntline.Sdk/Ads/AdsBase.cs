@@ -30,6 +30,7 @@ public abstract class AdsBase<T> : MonoBehaviour where T : AdsBase<T>
     protected AdCompletion? onRewardShowSuccess;
     public AdEvent rewardEvent = AdEvent.NotAvailable;
     public float lastTimeScale = 1f;
+    readonly object _interPause = new(), _rewardPause = new();
 
     protected AdsBase(AdMediation network) => mediation = network;
 
@@ -51,7 +52,8 @@ public abstract class AdsBase<T> : MonoBehaviour where T : AdsBase<T>
     protected override void OnDestroy()
     {
         if (ReferenceEquals(_instance, this)) _instance = null;
-        FullScreenPause.End(this);
+        FullScreenPause.End(_interPause);
+        FullScreenPause.End(_rewardPause);
     }
 
     protected abstract string Tag { get; }
@@ -62,7 +64,7 @@ public abstract class AdsBase<T> : MonoBehaviour where T : AdsBase<T>
 
     public virtual void RewardOnLoadFailed(object? obj)
     {
-        PauseApp(false);
+        PauseApp(false, AdType.VideoReward);
         AdsManager.SetStatus(AdType.VideoReward, AdEvent.LoadFailed, rewardPlacementName, rewardItemName, mediation);
         Deliver(ref onRewardShowSuccess, AdEvent.LoadFailed, AdType.VideoReward);
         if (rewardCountTry < rewardCountMax)
@@ -74,7 +76,7 @@ public abstract class AdsBase<T> : MonoBehaviour where T : AdsBase<T>
 
     public virtual void RewardOnShowFailed(object? obj)
     {
-        PauseApp(false);
+        PauseApp(false, AdType.VideoReward);
         AdsManager.SetStatus(AdType.VideoReward, AdEvent.ShowFailed, rewardPlacementName, rewardItemName, mediation);
         Deliver(ref onRewardShowSuccess, AdEvent.ShowFailed, AdType.VideoReward);
         RewardLoad();
@@ -85,7 +87,7 @@ public abstract class AdsBase<T> : MonoBehaviour where T : AdsBase<T>
 
     public virtual void RewardOnClose()
     {
-        PauseApp(false);
+        PauseApp(false, AdType.VideoReward);
         if (rewardEvent == AdEvent.Success && onRewardShowSuccess is { } handler)
         {
             onRewardShowSuccess = null;
@@ -113,7 +115,7 @@ public abstract class AdsBase<T> : MonoBehaviour where T : AdsBase<T>
 
     public virtual void InterOnLoadFailed(object? obj)
     {
-        PauseApp(false);
+        PauseApp(false, AdType.Interstitial);
         AdsManager.SetStatus(AdType.Interstitial, AdEvent.LoadFailed, interPlacemenetName, interItemName, mediation);
         Deliver(ref onInterShowSuccess, AdEvent.LoadFailed, AdType.Interstitial);
         if (interCountTry < interCountMax)
@@ -125,7 +127,7 @@ public abstract class AdsBase<T> : MonoBehaviour where T : AdsBase<T>
 
     public virtual void InterOnShowFailed(object? obj)
     {
-        PauseApp(false);
+        PauseApp(false, AdType.Interstitial);
         AdsManager.SetStatus(AdType.Interstitial, AdEvent.ShowFailed, interPlacemenetName, interItemName, mediation);
         Deliver(ref onInterShowSuccess, AdEvent.ShowFailed, AdType.Interstitial);
         InterLoad();
@@ -142,7 +144,7 @@ public abstract class AdsBase<T> : MonoBehaviour where T : AdsBase<T>
 
     public virtual void InterOnClose()
     {
-        PauseApp(false);
+        PauseApp(false, AdType.Interstitial);
         AdsManager.SetStatus(AdType.Interstitial, AdEvent.Close, interPlacemenetName, interItemName, mediation);
         InterLoad();
     }
@@ -153,21 +155,26 @@ public abstract class AdsBase<T> : MonoBehaviour where T : AdsBase<T>
         rewardCountTry = 0;
         onRewardShowSuccess = status;
         AdsManager.SetStatus(AdType.VideoReward, AdEvent.ShowStart, rewardPlacementName, rewardItemName, mediation);
-        PauseApp(true);
+        PauseApp(true, AdType.VideoReward);
     }
 
     public void InterShow(AdCompletion? status)
     {
-        PauseApp(true);
+        PauseApp(true, AdType.Interstitial);
         onInterShowSuccess = status;
         AdsManager.SetStatus(AdType.Interstitial, AdEvent.ShowStart, interPlacemenetName, interItemName, mediation);
     }
 
-    /// <summary>Pauses the game for the ad, or gives back the time scale; a resume without a pause of its own changes nothing.</summary>
-    void PauseApp(bool pause)
+    /// <summary>
+    /// Pauses the game for the ad, or gives back the time scale; a resume without a pause of its own
+    /// changes nothing. Each kind holds its own pause, so a failed background reload of one kind does
+    /// not resume the game under an ad of the other.
+    /// </summary>
+    void PauseApp(bool pause, AdType kind)
     {
-        if (pause) lastTimeScale = FullScreenPause.Begin(this);
-        else FullScreenPause.End(this);
+        object holder = kind == AdType.VideoReward ? _rewardPause : _interPause;
+        if (pause) lastTimeScale = FullScreenPause.Begin(holder);
+        else FullScreenPause.End(holder);
     }
 
     /// <summary>Hands the result to the stored handler, once, and forgets it.</summary>

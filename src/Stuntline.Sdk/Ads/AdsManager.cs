@@ -88,10 +88,12 @@ public sealed partial class AdsManager : MonoBehaviour
 
     public static bool RewardIsReady => IronHelper.RewardIsReady || MaxHelper.RewardIsReady || AdmodHelper.RewardIsReady;
 
-    /// <summary>The user does not see interstitials, app-open ads or banners (VIP or removed ads).</summary>
-    public static bool IsNotShowAds => instance?.removeAdsToggle is { } toggle && toggle
-        ? toggle.isOn
-        : UserData is { } u && (u.isVIP || u.isRemovedAds);
+    /// <summary>
+    /// The user does not see interstitials, app-open ads or banners (VIP or removed ads); the test
+    /// switch can only add the removed state, so switched off it leaves the profile to decide.
+    /// </summary>
+    public static bool IsNotShowAds => (instance?.removeAdsToggle is { } toggle && toggle && toggle.isOn)
+        || (UserData is { } u && (u.isVIP || u.isRemovedAds));
 
     public static bool IsConnected => Application.internetReachability != NetworkReachability.NotReachable;
 

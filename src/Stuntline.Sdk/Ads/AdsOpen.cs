@@ -239,7 +239,7 @@ public sealed class AdsOpen : MonoBehaviour
         string line = TAG + "OnApplicationPause: " + pauseStatus + " IsTimeToShowAds: " + AdsManager.IsTimeToShowAds + " " + AdsManager.LastAdEvent;
         AdsManager.Log(line);
         if (!IsInit || pauseStatus || AdsManager.LastAdEvent is AdEvent.ShowStart or AdEvent.Show) return;
-        if (ad != null && AdsClock.Now - lastTimeLoaded <= MaxHoldTime) ShowAdIfAvailable("pause");
+        if (AdsClock.Now - lastTimeLoaded <= MaxHoldTime) ShowAdIfAvailable("pause");
         else
         {
             ad?.Destroy();

@@ -114,7 +114,7 @@ public sealed class IronHelper : AdsBase<IronHelper>
     public override void RewardOnReady(bool avaiable)
     {
         rewardCountTry = 0;
-        AdsManager.Log(TAG + " RewardOnReady " + RewardIsReady);
+        Debug.Log(TAG + " RewardOnReady " + RewardIsReady);
     }
 
     public override void InterOnReady()

@@ -16,8 +16,7 @@ public sealed partial class FirebaseManager
                 Debug.LogWarning("[Firebase] NULL");
                 return;
             }
-            if (property == null) return;
-            if (AnalyticStatus != FirebaseStatus.Initialized)
+            if (property == null || AnalyticStatus != FirebaseStatus.Initialized)
             {
                 Debug.LogWarning("[Firebase] AnalyticStatus: " + AnalyticStatus);
                 return;

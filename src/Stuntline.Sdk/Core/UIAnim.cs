@@ -144,7 +144,9 @@ public sealed class UIAnim : MonoBehaviour
                 .SetDelay(timeDelayOut).SetEase(easeOut).SetUpdate(true).SetTarget(rect)
                 .OnComplete(() => HideCompleted(actionOnHideCompleted));
         }
-        PlayChildren(show: false, null);
+        // A forced hide forces the children too: one caught mid-show would otherwise finish showing after
+        // this panel is hidden, leave it reading IsShow and refuse every later show of its parent.
+        PlayChildren(show: false, null, force);
         if (rect == null) HideCompleted(actionOnHideCompleted);
     }
 
@@ -160,7 +162,7 @@ public sealed class UIAnim : MonoBehaviour
     }
 
     /// <summary>Shows or hides the child panels in child order; only the last one's show runs <paramref name="completed"/>.</summary>
-    void PlayChildren(bool show, Action? completed)
+    void PlayChildren(bool show, Action? completed, bool forceHide = false)
     {
         if (listAnimation.Count == 0)
         {
@@ -180,7 +182,7 @@ public sealed class UIAnim : MonoBehaviour
             var child = listAnimation[i];
             if (child == null) continue;
             if (show) child.Show(null, i == listAnimation.Count - 1 ? completed : null);
-            else child.Hide();
+            else child.Hide(null, forceHide);
         }
     }
 

@@ -1,7 +1,6 @@
 namespace Corvel;
 
-// The game's catalogues. Thumbnail sprites of hats, glasses and outfits are left out until the
-// engine has a sprite type; colours and templates are kept.
+// The game's catalogues.
 
 public class CharacterData : ItemData { }
 
@@ -15,6 +14,7 @@ public class CharacterDatas : ItemDatas<CharacterData>
 
 public class HatData : ItemData
 {
+    public Sprite? thumbnail;
     public Color thumbnailColor = Color.white;
     public Template? prefab;
 }
@@ -25,9 +25,10 @@ public class HatDatas : ItemDatas<HatData>
     public HatDatas Clone() => (HatDatas)MemberwiseClone();
 }
 
-/// <summary>An item with a template to show it.</summary>
+/// <summary>An item with a thumbnail and a template to show it.</summary>
 public class ItemBase : ItemData
 {
+    public Sprite? thumbnail;
     public Template? prefab;
 }
 
@@ -45,6 +46,7 @@ public class GlassDatas : ItemDatas<GlassData>
 
 public class OutfitData : ItemData
 {
+    public Sprite? thumbnail;
     public Color thumbnailColor = Color.white;
     public Template? prefab;
 

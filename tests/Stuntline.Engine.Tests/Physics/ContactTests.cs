@@ -89,6 +89,38 @@ public class ContactTests
         Assert.True(ghost.position.y < -1f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_trigger_pair_follows_layer_changes_at_the_next_step(bool throughTheMatrix)
+    {
+        using var host = PhysicsRig.Host();
+        var zone = new GameObject("Zone") { layer = 8 };
+        zone.AddComponent<BoxCollider>().isTrigger = true;
+        var probe = zone.AddComponent<ContactProbe>();
+        var ball = PhysicsRig.Box(Vector3.zero, new Vector3(0.2f, 0.2f, 0.2f));
+        ball.name = "Ball";
+        ball.useGravity = false; // rests inside the zone: the broad phase never sees it move
+        ball.gameObject.layer = 9;
+        Physics.IgnoreLayerCollision(8, 9);
+        host.Run(10);
+        Assert.Empty(probe.Log);
+
+        if (throughTheMatrix) Physics.IgnoreLayerCollision(8, 9, false);
+        else ball.gameObject.layer = 0;
+        host.Step();
+        Assert.Equal(new[] { "TriggerEnter(Ball)" }, probe.Log);
+        host.Step();
+        Assert.Equal("TriggerStay(Ball)", probe.Log[^1]);
+
+        if (throughTheMatrix) Physics.IgnoreLayerCollision(8, 9);
+        else ball.gameObject.layer = 9;
+        host.Step();
+        Assert.Equal("TriggerExit(Ball)", probe.Log[^1]);
+        host.Run(5);
+        Assert.Equal(3, probe.Log.Count);
+    }
+
     [Fact]
     public void A_collider_destroyed_while_touching_gets_no_exit()
     {

@@ -47,6 +47,52 @@ public class AdapterTests
         Assert.Equal([(AdType.VideoReward, AdEvent.Close), (AdType.VideoReward, AdEvent.Load)], ads.Statuses);
     }
 
+    [Theory]
+    [InlineData(AdMediation.IRON, "IRON  RewardOnReady True")]
+    [InlineData(AdMediation.ADMOD, "ADMOB  RewardOnReady True")]
+    public void ALoadedRewardedVideoIsLoggedOutsideDebugToo(AdMediation network, string line)
+    {
+        using var ads = new AdsWorld(networks: [network]);
+        Assert.False(AdsManager.IsDebug);
+        ads.WarmUp();
+        Assert.Contains(line, ads.World.Log.Texts);
+    }
+
+    [Theory]
+    [InlineData(AdMediation.IRON, AdType.Interstitial)]
+    [InlineData(AdMediation.IRON, AdType.VideoReward)]
+    [InlineData(AdMediation.ADMOD, AdType.Interstitial)]
+    [InlineData(AdMediation.ADMOD, AdType.VideoReward)]
+    public void AFailedReloadOfTheOtherKindLeavesTheGamePausedUnderTheAd(AdMediation network, AdType shown)
+    {
+        var slow = new AdNetworkOptions { InitLatency = 0.1f, LoadLatency = 0.2f, AdLength = 5f, AutoClose = false };
+        using var ads = new AdsWorld(slow, slow, networks: [network]);
+        ads.WarmUp();
+        bool iron = network == AdMediation.IRON;
+        var error = iron ? IronSourceStandIn.NoFill : AdMobStandIn.NoFill;
+        if (shown == AdType.Interstitial)
+        {
+            if (iron) IronHelper.ShowInterstitial(null, "ad_interstitial_finish", "CurrentLevel 1");
+            else AdmodHelper.ShowInterstitial(null, "ad_interstitial_finish", "CurrentLevel 1");
+        }
+        else if (iron) IronHelper.ShowRewarded(null, "ad_videoreward_revive", "CurrentLevel1");
+        else AdmodHelper.ShowRewarded(null, "ad_videoreward_revive", "CurrentLevel1");
+        ads.Host.Run(3);
+        Assert.Equal(0f, Time.timeScale);
+
+        // the network reports a background reload of the other kind failing while the ad is on screen
+        if (shown == AdType.Interstitial)
+        {
+            if (iron) IronHelper.instance!.RewardOnLoadFailed(error); else AdmodHelper.instance!.RewardOnLoadFailed(error);
+        }
+        else if (iron) IronHelper.instance!.InterOnLoadFailed(error); else AdmodHelper.instance!.InterOnLoadFailed(error);
+        Assert.Equal(0f, Time.timeScale);
+
+        PlaceholderAd.Current!.Close();
+        ads.Host.Run(3);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
     [Fact]
     public void AnInterstitialIsDisplayedThenClosedAndReloaded()
     {

@@ -100,6 +100,22 @@ public class AdsManagerTests
         Assert.Equal([(AdEvent.Success, AdType.VideoReward)], results);
     }
 
+    [Theory]
+    [InlineData(null, false, false)]
+    [InlineData(null, true, true)]
+    [InlineData(true, false, true)]
+    [InlineData(false, false, false)]
+    [InlineData(false, true, true)] // the switch off does not hide a VIP's status
+    public void TheTestSwitchOnlyAddsTheRemovedAdsState(bool? toggleOn, bool vip, bool expected)
+    {
+        using var ads = new AdsWorld(configure: m =>
+        {
+            if (toggleOn is { } on) (m.removeAdsToggle = new GameObject("Toggle").AddComponent<Toggle>()).isOn = on;
+        });
+        AdsManager.UserData.isVIP = vip;
+        Assert.Equal(expected, AdsManager.IsNotShowAds);
+    }
+
     [Fact]
     public void IdenticalStatusesGiveOneStatusEventButEverySuccessCounts()
     {

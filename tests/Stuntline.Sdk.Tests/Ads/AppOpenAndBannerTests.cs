@@ -48,6 +48,22 @@ public class AppOpenAndBannerTests
     }
 
     [Fact]
+    public void ResumingWithoutAnAdSinceARecentLoadAsksToShowAndReloadsWithoutShowing()
+    {
+        using var ads = WithAppOpen(out var open);
+        open.ad = null; // the held ad is gone (shown, or a failed reload), the last load was recent
+        AdsManager.LastTimeShowAd = AdsClock.Now.AddSeconds(-60);
+
+        ads.Host.SetPaused(false);
+        ads.Host.RunSeconds(1f);
+
+        Assert.Equal(1, ads.Count("ad_appopen_show"));
+        Assert.Equal(1, ads.Count("ad_appopen_notavailable"));
+        Assert.True(AdsOpen.IsAvailable);
+        Assert.Equal(0, ads.Count("ad_appopen_showstart")); // the reload holds its ad for the next return
+    }
+
+    [Fact]
     public void ResumingWhileAManagerAdIsOnItsWayOnlyLogs()
     {
         using var ads = WithAppOpen(out _);

@@ -67,6 +67,25 @@ public class AnalyticsEventTests
         Assert.Empty(world.EventNames());
     }
 
+    [Theory]
+    [InlineData(true, "ad", "[Firebase] SetUser: user_type property: ad", null)]
+    [InlineData(true, null, null, "[Firebase] AnalyticStatus: Initialized")]
+    [InlineData(false, "ad", null, "[Firebase] AnalyticStatus: Initialing")]
+    public void SetUserSetsAPresentPropertyOnceAnalyticsIsReadyAndWarnsOtherwise(bool started, string? property, string? log, string? warning)
+    {
+        using var world = new SdkWorld();
+        if (started) world.StartAnalytics();
+        else new GameObject("Firebase").AddComponent<FirebaseManager>().initAtStart = false;
+        world.Log.Clear();
+
+        FirebaseManager.SetUser("user_type", property);
+
+        Assert.Equal(log == null ? [] : [log], world.Log.Texts.Where(t => t.StartsWith("[Firebase] SetUser")));
+        Assert.Equal(warning == null ? [] : [warning], world.Log.Warnings);
+        Assert.Equal(log != null, LocalAnalyticsService.Instance.Journal.ReadAll()
+            .Any(e => e.GetProperty("kind").GetString() == "user_property" && e.GetProperty("name").GetString() == "user_type"));
+    }
+
     [Fact]
     public void DebugModeSilencesLogEventButNotTheDirectLogCalls()
     {

@@ -201,6 +201,25 @@ public class UIAnimTests : IDisposable
     }
 
     [Fact]
+    public void ForcedHideOfAShowingPopupWithAChildLeavesBothHiddenAndShowableAgain()
+    {
+        var popup = MakePanel("Popup", NavigationType.Popup);
+        var child = MakePanel("Child", parent: popup.transform);
+        Settle();
+        popup.Show();
+        _host.Run(3);
+
+        popup.Hide(null, force: true);
+        _host.RunUntil(() => !popup.gameObject.activeSelf, 100);
+        _host.Run(20);
+        Assert.Equal((UIAnimStatus.IsHide, UIAnimStatus.IsHide), (popup.status, child.status));
+
+        popup.Show();
+        _host.RunUntil(() => popup.status == UIAnimStatus.IsShow, 100);
+        Assert.Equal(UIAnimStatus.IsShow, child.status);
+    }
+
+    [Fact]
     public void ParentIsShownOnlyWhenItsLastChildHasFinished()
     {
         var parent = MakePanel("Parent");

@@ -212,6 +212,22 @@ public class CatalogueTests : IDisposable
     }
 
     [Fact]
+    public void Hat_glass_and_outfit_copies_keep_the_thumbnail_of_each_item()
+    {
+        var icon = new Sprite("Icon", 8, 8, []);
+        var glasses = new GlassDatas();
+        glasses.list!.Add(new GlassData { name = "Shades", thumbnail = icon });
+        var glassCopy = glasses.Clone().list![0];
+        Assert.NotSame(glasses.list[0], glassCopy);
+        Assert.Same(icon, glassCopy.thumbnail);
+
+        var hats = new HatDatas();
+        hats.list!.Add(new HatData { name = "Cap", thumbnail = icon });
+        Assert.Same(icon, hats.Clone().list![0].thumbnail);
+        Assert.Same(icon, new OutfitData { name = "Suit", thumbnail = icon }.Clone().thumbnail);
+    }
+
+    [Fact]
     public void The_rider_catalogue_owns_Joker_and_names_every_rider()
     {
         var riders = RiderCatalogue.Create();
