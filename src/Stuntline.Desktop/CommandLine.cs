@@ -16,12 +16,14 @@ public sealed record Options
     public bool Timedemo { get; init; }
     public bool Autopilot { get; init; }
     public bool Help { get; init; }
+    /// <summary>The 3D pass's resolution as a fraction of the window's (the UI is always drawn at full resolution).</summary>
+    public float RenderScale { get; init; } = CommandLine.DefaultRenderScale;
     /// <summary>Clicks replayed by the window: window pixels from the top-left, pressed during the frame, released in the next.</summary>
     public IReadOnlyList<ScriptedClick> ScriptClicks { get; init; } = Array.Empty<ScriptedClick>();
 
     public bool Equals(Options? other) => other is not null && EqualityContract == other.EqualityContract
-        && (Level, DataDir, Headless, Frames, Screenshot, Sample, RecordAudio, RenderSounds, Timedemo, Autopilot, Help)
-        == (other.Level, other.DataDir, other.Headless, other.Frames, other.Screenshot, other.Sample, other.RecordAudio, other.RenderSounds, other.Timedemo, other.Autopilot, other.Help)
+        && (Level, DataDir, Headless, Frames, Screenshot, Sample, RecordAudio, RenderSounds, Timedemo, Autopilot, Help, RenderScale)
+        == (other.Level, other.DataDir, other.Headless, other.Frames, other.Screenshot, other.Sample, other.RecordAudio, other.RenderSounds, other.Timedemo, other.Autopilot, other.Help, other.RenderScale)
         && ScriptClicks.SequenceEqual(other.ScriptClicks);
 
     public override int GetHashCode() => HashCode.Combine(Level, DataDir, Headless, Frames, Screenshot, Sample);
@@ -51,7 +53,9 @@ public static class CommandLine
     public const string Usage =
         "usage: stuntline [--level N] [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE]\n" +
         "                 [--sample showcase|physics|...] [--record-audio FILE] [--render-sounds DIR]\n" +
-        "                 [--timedemo] [--autopilot] [--script-click X,Y@FRAME]... [--help]";
+        "                 [--timedemo] [--autopilot] [--render-scale S] [--script-click X,Y@FRAME]... [--help]";
+
+    public const float MinRenderScale = 0.5f, DefaultRenderScale = 1f;
 
     public static Options Parse(IReadOnlyList<string> args)
     {
@@ -79,6 +83,13 @@ public static class CommandLine
                     throw new UsageException($"{flag} needs X,Y@FRAME (window pixels from the top-left), got '{v}'");
                 return c;
             }
+            float RenderScale()
+            {
+                string v = Value();
+                if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !(s >= MinRenderScale && s <= 1f))
+                    throw new UsageException($"{flag} needs a number from {MinRenderScale.ToString(CultureInfo.InvariantCulture)} to 1, got '{v}'");
+                return s;
+            }
             o = flag switch
             {
                 "--level" => o with { Level = PositiveInt() },
@@ -91,6 +102,7 @@ public static class CommandLine
                 "--render-sounds" => o with { RenderSounds = Value() },
                 "--timedemo" => o with { Timedemo = true },
                 "--autopilot" => o with { Autopilot = true },
+                "--render-scale" => o with { RenderScale = RenderScale() },
                 "--help" or "-h" => o with { Help = true },
                 "--script-click" => o with { ScriptClicks = o.ScriptClicks.Append(Click()).ToArray() },
                 _ => throw new UsageException($"unknown option '{flag}' (see --help)"),

@@ -12,6 +12,10 @@ public class CommandLineTests
     [InlineData("--frames", "ten")]
     [InlineData("--level", "-3")]
     [InlineData("--data-dir")]
+    [InlineData("--render-scale", "0.4")]
+    [InlineData("--render-scale", "1.5")]
+    [InlineData("--render-scale", "NaN")]
+    [InlineData("--render-scale", "half")]
     [InlineData("--headless", "--screenshot", "x.png")]
     public void BadFlagsStopWithAOneLineMessage(params string[] args)
     {
@@ -24,12 +28,13 @@ public class CommandLineTests
     public void ParsesEveryFlagOfTheDesignNotes()
     {
         var o = CommandLine.Parse(new[] { "--level", "3", "--data-dir", "d", "--headless", "--frames", "10", "--sample", "physics",
-            "--record-audio", "a.wav", "--render-sounds", "s", "--timedemo", "--autopilot" });
+            "--record-audio", "a.wav", "--render-sounds", "s", "--timedemo", "--autopilot", "--render-scale", "0.75" });
         Assert.Equal(new Options
         {
             Level = 3, DataDir = "d", Headless = true, Frames = 10, Sample = "physics",
-            RecordAudio = "a.wav", RenderSounds = "s", Timedemo = true, Autopilot = true,
+            RecordAudio = "a.wav", RenderSounds = "s", Timedemo = true, Autopilot = true, RenderScale = 0.75f,
         }, o);
+        Assert.Equal(CommandLine.DefaultRenderScale, CommandLine.Parse(Array.Empty<string>()).RenderScale);
     }
 
     [Fact]

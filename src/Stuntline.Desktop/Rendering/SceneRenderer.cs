@@ -20,11 +20,14 @@ sealed class SceneRenderer : IDisposable
     readonly SpritePainter _sprites = new();
     readonly DrawList _list = new();
     readonly ShadowCasters _casters = new();
+    readonly SceneTarget? _target;
     readonly Action<Raylib_cs.Material> _drawStill, _drawMoving;
     int _frames;
 
-    public SceneRenderer()
+    /// <param name="renderScale">The 3D pass's resolution as a fraction of the window's; 1 draws straight into the window.</param>
+    public SceneRenderer(float renderScale = 1f)
     {
+        if (renderScale < 1f) _target = new SceneTarget(renderScale);
         _drawStill = depth => DrawAll(_casters.Still, depth);
         _drawMoving = depth => DrawAll(_casters.Moving, depth);
     }
@@ -58,6 +61,8 @@ sealed class SceneRenderer : IDisposable
             _shadow.Render(focus, dir, stale ? _drawStill : null, _casters.Moving.Count > 0 ? _drawMoving : null);
         }
 
+        int windowWidth = Raylib.GetScreenWidth(), windowHeight = Raylib.GetScreenHeight();
+        _target?.Begin(windowWidth, windowHeight);
         var sky = cam.clearFlags == CameraClearFlags.Skybox ? RenderSettings.skybox : null;
         Raylib.ClearBackground(GlSpace.Color(sky == null ? cam.backgroundColor : Color.black));
 
@@ -109,6 +114,7 @@ sealed class SceneRenderer : IDisposable
         _sprites.Draw(camPos, camRot);
         _effects.DrawParticles(camPos, camRot);
         Raylib.EndMode3D();
+        _target?.End(windowWidth, windowHeight);
     }
 
     void Draw(in DrawItem item) => Raylib.DrawMesh(item.Gpu, _lit.Surface(item.Renderer.sharedMaterial), item.Model);
@@ -125,5 +131,6 @@ sealed class SceneRenderer : IDisposable
         _sky.Dispose();
         _shadow.Dispose();
         _effects.Dispose();
+        _target?.Dispose();
     }
 }

@@ -46,7 +46,7 @@ public static class WindowRunner
         {
             using var host = new EngineHost(FixedFrameTime, keepPreferences: true);
             using var audio = DesktopAudio.Start(options);
-            using var renderer = new SceneRenderer();
+            using var renderer = new SceneRenderer(options.RenderScale);
             var frame = new FrameDriver(renderer, options);
             GameLoop.InputSource = options.ScriptClicks.Count > 0
                 ? new ScriptedClickInput(new RaylibInput(), options.ScriptClicks)

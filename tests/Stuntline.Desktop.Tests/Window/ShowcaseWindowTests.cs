@@ -48,12 +48,14 @@ public class ShowcaseWindowTests : IDisposable
         return result;
     }
 
-    [SkippableFact]
-    public void ShowsABrightSkyOverALitBox()
+    [SkippableTheory]
+    [InlineData]
+    [InlineData("--render-scale", "0.75")] // drawn off-screen and stretched: same places, upright, full window size
+    public void ShowsABrightSkyOverALitBox(params string[] flags)
     {
         WindowProcess.SkipWithoutDisplay();
         var box = ProjectHeadless(Showcase.LitBoxName)[Showcase.LitBoxName];
-        var shot = WindowProcess.Capture("showcase", Frames, _dir);
+        var shot = WindowProcess.Capture("showcase", Frames, _dir, flags);
         Assert.Equal((1280, 720), (shot.Width, shot.Height));
 
         foreach (int x in new[] { 40, 400, 640, 1240 })

@@ -31,11 +31,11 @@ static class WindowProcess
         return (p.ExitCode, stdout.Result + stderr.Result);
     }
 
-    /// <summary>Runs the scene for <paramref name="frames"/> frames and returns its screenshot.</summary>
-    public static Screenshot Capture(string sample, int frames, string dir)
+    /// <summary>Runs the scene for <paramref name="frames"/> frames (with any <paramref name="extra"/> flags) and returns its screenshot.</summary>
+    public static Screenshot Capture(string sample, int frames, string dir, params string[] extra)
     {
         string png = Path.Combine(dir, sample + ".png");
-        var (code, output) = Run("--sample", sample, "--frames", frames.ToString(), "--screenshot", png, "--data-dir", Path.Combine(dir, "data"));
+        var (code, output) = Run(["--sample", sample, "--frames", frames.ToString(), "--screenshot", png, "--data-dir", Path.Combine(dir, "data"), .. extra]);
         Assert.True(code == 0, $"exit code {code}: {output}");
         Assert.True(File.Exists(png), output);
         return Screenshot.Load(png);
