@@ -17,6 +17,19 @@ public static class SceneKit
 
     public static Color Hex(string html) => ColorUtility.TryParseHtmlString(html, out var c) ? c : Color.magenta;
 
+    /// <summary>The day look the samples share: day sky, cool ambient light, haze from <paramref name="fogStart"/> to <paramref name="fogEnd"/> metres, the sun.</summary>
+    public static void DayEnvironment(float fogStart, float fogEnd)
+    {
+        RenderSettings.Reset();
+        RenderSettings.skybox = Skyboxes.Create(SkyKind.Day);
+        RenderSettings.ambientLight = new Color(0.5f, 0.56f, 0.66f);
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = new Color(0.7f, 0.84f, 0.98f);
+        RenderSettings.fogStartDistance = fogStart;
+        RenderSettings.fogEndDistance = fogEnd;
+        Sun(new Vector3(50f, -30f, 0f));
+    }
+
     /// <summary>A sun light shining along the given Euler angles.</summary>
     public static Light Sun(Vector3 euler, float intensity = 1.05f)
     {

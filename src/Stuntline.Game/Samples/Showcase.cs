@@ -18,14 +18,7 @@ public static class Showcase
 
     public static void Build()
     {
-        RenderSettings.Reset();
-        RenderSettings.skybox = Skyboxes.Create(SkyKind.Day);
-        RenderSettings.ambientLight = new Color(0.5f, 0.56f, 0.66f);
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = new Color(0.7f, 0.84f, 0.98f);
-        RenderSettings.fogStartDistance = 45f;
-        RenderSettings.fogEndDistance = 320f;
-        SceneKit.Sun(new Vector3(50f, -30f, 0f));
+        SceneKit.DayEnvironment(fogStart: 45f, fogEnd: 320f);
 
         BuildGround();
         BuildProps();

@@ -195,14 +195,20 @@ public class AudioMixerTests
         mixer.MixInto(ring, 2048);
         ring.Read(buffer);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
+        // A real allocation in the mix shows in every round; a one-off of the runtime (tiering) in one at most.
+        long fewest = long.MaxValue;
+        for (var round = 0; round < 3; round++)
         {
-            mixer.SetVolume(one, i % 2);
-            mixer.Mix(buffer);
-            mixer.MixInto(ring, 3000);
-            ring.Read(buffer);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 50; i++)
+            {
+                mixer.SetVolume(one, i % 2);
+                mixer.Mix(buffer);
+                mixer.MixInto(ring, 3000);
+                ring.Read(buffer);
+            }
+            fewest = System.Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, fewest);
     }
 }
