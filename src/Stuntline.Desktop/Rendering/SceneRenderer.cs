@@ -58,7 +58,7 @@ sealed class SceneRenderer : IDisposable
             focus = new Vector3(MathF.Round(focus.x / 4f) * 4f, MathF.Round(focus.y / 4f) * 4f, MathF.Round(focus.z / 4f) * 4f);
             Vector3 dir = lightDir.normalized;
             bool stale = _casters.Update(_list.All, focus, dir);
-            _shadow.Render(focus, dir, stale ? _drawStill : null, _casters.Moving.Count > 0 ? _drawMoving : null);
+            _shadow.Render(focus, dir, stale ? _drawStill : null, _casters.Moving.Count > 0 ? _drawMoving : null, _casters.Moving);
         }
 
         int windowWidth = Raylib.GetScreenWidth(), windowHeight = Raylib.GetScreenHeight();

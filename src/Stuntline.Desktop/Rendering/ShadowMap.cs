@@ -7,8 +7,9 @@ namespace Stuntline.Desktop.Rendering;
 /// <summary>
 /// A depth map seen from the sun: an orthographic box of <see cref="Extent"/> metres centred on
 /// what the camera looks at, sampled (four taps) by the lit shader. Still casters are drawn into a
-/// cached layer only when it is stale; each frame that layer is copied and the moving casters are
-/// drawn over the copy.
+/// cached layer only when it is stale; each frame the moving casters are drawn over a copy of it.
+/// Only the part of the copy the moving casters covered last frame is copied again: a whole-map
+/// copy costs the software rasteriser more than the casters themselves.
 /// </summary>
 sealed class ShadowMap : IDisposable
 {
@@ -19,6 +20,8 @@ sealed class ShadowMap : IDisposable
     readonly Shader _depthShader;
     Raylib_cs.Material _depthMaterial;
     RenderTexture2D _still, _frame;
+    // Where the per-frame copy may differ from the cached layer, in texels (x0, y0, x1, y1; empty when x0 ≥ x1).
+    (int X0, int Y0, int X1, int Y1) _dirty = (0, 0, Size, Size);
 
     public bool Ready { get; }
     public N.Matrix4x4 LightViewProjection { get; private set; }
@@ -56,10 +59,11 @@ sealed class ShadowMap : IDisposable
 
     /// <summary>
     /// Draws the still casters into the cached layer when <paramref name="drawStill"/> is given, then
-    /// the moving ones over a copy of it when <paramref name="drawMoving"/> is given. Each draws every
-    /// caster with the material it is handed.
+    /// the <paramref name="moving"/> ones over a copy of it when <paramref name="drawMoving"/> is given.
+    /// Each draws every caster with the material it is handed.
     /// </summary>
-    public void Render(Vector3 focus, Vector3 lightDirection, Action<Raylib_cs.Material>? drawStill, Action<Raylib_cs.Material>? drawMoving)
+    public void Render(Vector3 focus, Vector3 lightDirection, Action<Raylib_cs.Material>? drawStill,
+        Action<Raylib_cs.Material>? drawMoving, List<DrawItem> moving)
     {
         Vector3 dir = lightDirection.normalized;
         var eye = new Camera3D
@@ -70,19 +74,47 @@ sealed class ShadowMap : IDisposable
             FovY = Extent,
             Projection = CameraProjection.Orthographic,
         };
-        if (drawStill != null) Pass(_still, eye, clear: true, drawStill);
+        if (drawStill != null)
+        {
+            Pass(_still, eye, clear: true, drawStill);
+            _dirty = (0, 0, Size, Size);
+        }
         if (drawMoving == null)
         {
             DepthTexture = _still.Depth.Id;
             return;
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, _still.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, _frame.Id);
-        BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, DepthBufferBit);
-        Rlgl.DisableFramebuffer();
+        var (x0, y0, x1, y1) = _dirty;
+        if (x0 < x1 && y0 < y1)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(ReadFramebuffer, _still.Id);
+            Rlgl.BindFramebuffer(DrawFramebuffer, _frame.Id);
+            BlitFramebuffer(x0, y0, x1 - x0, y1 - y0, x0, y0, x1 - x0, y1 - y0, DepthBufferBit);
+            Rlgl.DisableFramebuffer();
+        }
         Pass(_frame, eye, clear: false, drawMoving);
+        _dirty = Footprint(moving);
         DepthTexture = _frame.Depth.Id;
+    }
+
+    // The texels the casters' bounding spheres cover in the sun's view, with a texel of margin.
+    (int, int, int, int) Footprint(List<DrawItem> casters)
+    {
+        var toClip = LightViewProjection;
+        float texelsPerMetre = Size / Extent;
+        int x0 = Size, y0 = Size, x1 = 0, y1 = 0;
+        for (int i = 0; i < casters.Count; i++)
+        {
+            var clip = N.Vector4.Transform(new N.Vector4(GlSpace.Point(casters[i].Centre), 1f), toClip);
+            float x = (clip.X * 0.5f + 0.5f) * Size, y = (clip.Y * 0.5f + 0.5f) * Size;
+            float r = casters[i].Radius * texelsPerMetre + 2f;
+            x0 = Math.Min(x0, (int)MathF.Floor(x - r));
+            y0 = Math.Min(y0, (int)MathF.Floor(y - r));
+            x1 = Math.Max(x1, (int)MathF.Ceiling(x + r));
+            y1 = Math.Max(y1, (int)MathF.Ceiling(y + r));
+        }
+        return (Math.Max(x0, 0), Math.Max(y0, 0), Math.Min(x1, Size), Math.Min(y1, Size));
     }
 
     void Pass(RenderTexture2D target, Camera3D eye, bool clear, Action<Raylib_cs.Material> draw)
