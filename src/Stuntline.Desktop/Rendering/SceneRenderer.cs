@@ -88,6 +88,7 @@ sealed class SceneRenderer : IDisposable
 
         _list.Cull(camPos, camRot, cam.fieldOfView, cam.aspect, cam.nearClipPlane, cam.farClipPlane);
         foreach (var item in _list.Opaque) Draw(item);
+        MeshDraw.End();
         // After the opaque meshes, at the far plane: the sky is shaded only where nothing covers it.
         if (sky != null) _sky.Draw(_meshes, sky, eye.Position, cam.farClipPlane * 0.5f);
 
@@ -102,6 +103,7 @@ sealed class SceneRenderer : IDisposable
             Draw(item);
             if (decal) Rlgl.EnableDepthMask();
         }
+        MeshDraw.End();
         Raylib.EndBlendMode();
 
         if (shadows)
@@ -117,11 +119,12 @@ sealed class SceneRenderer : IDisposable
         _target?.End(windowWidth, windowHeight);
     }
 
-    void Draw(in DrawItem item) => Raylib.DrawMesh(item.Gpu, _lit.Surface(item.Renderer.sharedMaterial), item.Model);
+    void Draw(in DrawItem item) => MeshDraw.Draw(item.Gpu, _lit.Surface(item.Renderer.sharedMaterial), item.Model);
 
     static void DrawAll(List<DrawItem> items, Raylib_cs.Material depth)
     {
-        for (int i = 0; i < items.Count; i++) Raylib.DrawMesh(items[i].Gpu, depth, items[i].Model);
+        for (int i = 0; i < items.Count; i++) MeshDraw.Draw(items[i].Gpu, depth, items[i].Model);
+        MeshDraw.End();
     }
 
     public void Dispose()
