@@ -92,6 +92,7 @@ sealed class SceneRenderer : IDisposable
         // After the opaque meshes, at the far plane: the sky is shaded only where nothing covers it.
         if (sky != null) _sky.Draw(_meshes, sky, eye.Position, cam.farClipPlane * 0.5f);
 
+        GlSubmit.Now(); // the opaque scene and sky, which cover the screen, are shaded while the rest is issued
         _effects.DrawMarks();
 
         Rlgl.DrawRenderBatchActive();
