@@ -21,11 +21,7 @@ public sealed class EdgeCollider : Collider
 
     internal override void BuildShape(ShapeBuilder b)
     {
-        var t = transform;
-        b.IncludeDepth(t.TransformPoint(_center + new Vector3(0f, 0f, -0.5f * _depth)).z);
-        b.IncludeDepth(t.TransformPoint(_center + new Vector3(0f, 0f, 0.5f * _depth)).z);
-        var chain = new Vertices(_points.Length);
-        foreach (var p in _points) chain.Add(b.Local(t.TransformPoint(new Vector3(_center.x + p.x, _center.y + p.y, _center.z))));
+        var chain = b.ExtrudedOutline(transform, _center, _depth, _points);
         b.AddChain(chain, _loop && _points.Length >= 3);
     }
 }

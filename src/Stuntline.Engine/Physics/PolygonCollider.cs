@@ -20,11 +20,7 @@ public sealed class PolygonCollider : Collider
 
     internal override void BuildShape(ShapeBuilder b)
     {
-        var t = transform;
-        b.IncludeDepth(t.TransformPoint(_center + new Vector3(0f, 0f, -0.5f * _depth)).z);
-        b.IncludeDepth(t.TransformPoint(_center + new Vector3(0f, 0f, 0.5f * _depth)).z);
-        var outline = new Vertices(_points.Length);
-        foreach (var p in _points) outline.Add(b.Local(t.TransformPoint(new Vector3(_center.x + p.x, _center.y + p.y, _center.z))));
+        var outline = b.ExtrudedOutline(transform, _center, _depth, _points);
         b.AddOutline(outline);
     }
 }

@@ -46,6 +46,19 @@ internal sealed class ShapeBuilder
         return Planar.Rotate(new AVector2(world.x - _origin.X, world.y - _origin.Y), -_angle);
     }
 
+    /// <summary>
+    /// An outline given in the collider's local X-Y around <paramref name="center"/>, extruded
+    /// <paramref name="depth"/> metres along Z: counts its depth range and returns its corners in the body's frame.
+    /// </summary>
+    public Vertices ExtrudedOutline(Transform t, Vector3 center, float depth, Vector2[] points)
+    {
+        IncludeDepth(t.TransformPoint(center + new Vector3(0f, 0f, -0.5f * depth)).z);
+        IncludeDepth(t.TransformPoint(center + new Vector3(0f, 0f, 0.5f * depth)).z);
+        var corners = new Vertices(points.Length);
+        foreach (var p in points) corners.Add(Local(t.TransformPoint(new Vector3(center.x + p.x, center.y + p.y, center.z))));
+        return corners;
+    }
+
     public void AddCircle(AVector2 center, float radius)
     {
         if (radius <= 1e-5f) return;
