@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Stuntline.Desktop.Rendering;
 
 /// <summary>
@@ -9,17 +7,10 @@ namespace Stuntline.Desktop.Rendering;
 /// </summary>
 static class GlSubmit
 {
-    static bool _unavailable;
-
+    // Where the GL is not libGL, the frame simply flushes at the swap.
     public static void Now()
     {
         Raylib_cs.Rlgl.DrawRenderBatchActive();
-        if (_unavailable) return;
-        try { Flush(); }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _unavailable = true; }
+        GlNative.Flush();
     }
-
-    // Where the GL is not libGL (other desktops), the frame simply flushes at the swap as before.
-    [DllImport("libGL.so.1", EntryPoint = "glFlush")]
-    static extern void Flush();
 }

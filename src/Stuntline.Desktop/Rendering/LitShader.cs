@@ -36,13 +36,12 @@ sealed class LitShader : IDisposable
         }
     }
 
-    public void SetShadow(bool on, N.Matrix4x4 lightVP, float strength, float texel)
+    public void SetShadow(bool on, N.Matrix4x4 lightVP, float strength)
     {
         foreach (var p in _programs)
         {
             if (p.LightVP >= 0) Raylib.SetShaderValueMatrix(p.Shader, p.LightVP, lightVP);
             p.Set(p.ShadowStrength, on ? strength : 0f);
-            p.Set(p.ShadowTexel, texel);
             if (p.ShadowMap >= 0) Raylib.SetShaderValue(p.Shader, p.ShadowMap, ShadowSlot, ShaderUniformDataType.Int);
         }
     }
@@ -72,7 +71,7 @@ sealed class LitShader : IDisposable
         public readonly Shader Shader;
         public Raylib_cs.Material Material;
         public readonly int Emission, Cutoff, Edge, LightDir, LightColor, Ambient, ViewPos,
-            LightVP, ShadowMap, ShadowStrength, ShadowTexel, FogColor, FogRange;
+            LightVP, ShadowMap, ShadowStrength, FogColor, FogRange;
 
         public Program(string kind)
         {
@@ -81,7 +80,7 @@ sealed class LitShader : IDisposable
             Emission = Loc("emission"); Cutoff = Loc("cutoff"); Edge = Loc("edgeColor");
             LightDir = Loc("lightDir"); LightColor = Loc("lightColor"); Ambient = Loc("ambient"); ViewPos = Loc("viewPos");
             LightVP = Loc("lightVP"); ShadowMap = Loc("shadowMap");
-            ShadowStrength = Loc("shadowStrength"); ShadowTexel = Loc("shadowTexel");
+            ShadowStrength = Loc("shadowStrength");
             FogColor = Loc("fogColor"); FogRange = Loc("fogRange");
             Material = Raylib.LoadMaterialDefault();
             Material.Shader = Shader;

@@ -6,7 +6,7 @@ namespace Stuntline.Desktop.Rendering;
 
 /// <summary>
 /// Draws the engine's scene through <see cref="Camera.main"/>: sun shadows, lit opaque and
-/// dissolving meshes, the sky behind them, ground marks, decals and ghosts (back to front), sprites, particles.
+/// dissolving meshes, the (baked) sky behind them, ground marks, decals and ghosts (back to front), sprites, particles.
 /// </summary>
 sealed class SceneRenderer : IDisposable
 {
@@ -50,6 +50,8 @@ sealed class SceneRenderer : IDisposable
         Color lightColor = light != null ? light.color * light.intensity : new Color(1f, 0.97f, 0.9f);
         bool shadows = _shadow.Ready && light != null && light.shadows != LightShadows.None;
 
+        var sky = cam.clearFlags == CameraClearFlags.Skybox ? RenderSettings.skybox : null;
+        if (sky != null) _sky.Prepare(sky);
         _list.Gather(_meshes);
         if (shadows)
         {
@@ -63,7 +65,6 @@ sealed class SceneRenderer : IDisposable
 
         int windowWidth = Raylib.GetScreenWidth(), windowHeight = Raylib.GetScreenHeight();
         _target?.Begin(windowWidth, windowHeight);
-        var sky = cam.clearFlags == CameraClearFlags.Skybox ? RenderSettings.skybox : null;
         Raylib.ClearBackground(GlSpace.Color(sky == null ? cam.backgroundColor : Color.black));
 
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
@@ -78,7 +79,7 @@ sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(eye);
 
         _lit.SetFrame(GlSpace.Direction(lightDir), GlSpace.Rgb(lightColor), GlSpace.Rgb(RenderSettings.ambientLight), eye.Position);
-        _lit.SetShadow(shadows, _shadow.LightViewProjection, light?.shadowStrength ?? 0f, _shadow.Texel);
+        _lit.SetShadow(shadows, _shadow.LightViewProjection, light?.shadowStrength ?? 0f);
         if (shadows)
         {
             Rlgl.ActiveTextureSlot(LitShader.ShadowSlot);
@@ -90,7 +91,7 @@ sealed class SceneRenderer : IDisposable
         foreach (var item in _list.Opaque) Draw(item);
         MeshDraw.End();
         // After the opaque meshes, at the far plane: the sky is shaded only where nothing covers it.
-        if (sky != null) _sky.Draw(_meshes, sky, eye.Position, cam.farClipPlane * 0.5f);
+        if (sky != null) _sky.Draw(_meshes, eye.Position, cam.farClipPlane * 0.5f);
 
         GlSubmit.Now(); // the opaque scene and sky, which cover the screen, are shaded while the rest is issued
         _effects.DrawMarks();

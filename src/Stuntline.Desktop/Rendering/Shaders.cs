@@ -64,9 +64,8 @@ static class Shaders
         uniform vec3 emission;
         uniform vec3 lightColor;
         uniform vec3 ambient;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform float shadowStrength;
-        uniform float shadowTexel;
         uniform vec3 fogColor;
         uniform vec2 fogRange; // start, 1 / (end − start); no fog: start beyond any distance
         out vec4 finalColor;
@@ -91,16 +90,14 @@ static class Shaders
         }
         #endif
 
-        // Four taps half a texel apart: soft enough edges for a quarter of the cost of 3×3. Arithmetic
-        // instead of early returns (both sides of a branch run anyway); without shadows the strength is 0.
+        // One compared, bilinearly filtered lookup (four depth tests blended by the sampler): soft edges
+        // for the price of one sample. Arithmetic instead of early returns (both sides of a branch run
+        // anyway); without shadows the strength is 0.
         float shadowAt(float cosine)
         {
             vec3 p = shadowPosition.xyz / shadowPosition.w * 0.5 + 0.5;
             float z = p.z - max(0.003 * (1.0 - cosine), 0.001);
-            float h = shadowTexel * 0.75;
-            vec4 taps = vec4(texture(shadowMap, p.xy + vec2(-h, -h)).r, texture(shadowMap, p.xy + vec2(h, -h)).r,
-                             texture(shadowMap, p.xy + vec2(-h, h)).r, texture(shadowMap, p.xy + vec2(h, h)).r);
-            float dark = 1.0 - dot(step(vec4(z), taps), vec4(0.25));
+            float dark = 1.0 - texture(shadowMap, vec3(p.xy, z));
             // Outside the map's box, and on faces turned from the sun, nothing is shadowed.
             vec2 inside = step(vec2(0.0), p.xy) * step(p.xy, vec2(1.0));
             return 1.0 - shadowStrength * dark * inside.x * inside.y * step(p.z, 1.0) * step(0.0001, cosine);
@@ -147,14 +144,32 @@ static class Shaders
         void main() { finalColor = vec4(1.0); }
         """;
 
-    /// <summary>The sky shader's sources; the star and nebula layers are compiled in only when the sky has them.</summary>
-    public static (string Vertex, string Fragment) Sky(bool stars, bool nebula)
+    /// <summary>
+    /// The sources that bake a sky into one cube face: each fragment of a full-face quad is the sky
+    /// seen along faceZ + x·faceX + y·faceY. The star and nebula layers are compiled in only when the sky has them.
+    /// </summary>
+    public static (string Vertex, string Fragment) SkyBake(bool stars, bool nebula)
     {
         string defines = "#version 330\n" + (stars ? "#define STARS\n" : "") + (nebula ? "#define NEBULA\n" : "");
-        return (defines + SkyVertex, defines + SkyFragment);
+        return (defines + SkyBakeVertex, defines + SkyFragment);
     }
 
-    const string SkyVertex = """
+    const string SkyBakeVertex = """
+        in vec3 vertexPosition;
+        uniform vec3 faceX;
+        uniform vec3 faceY;
+        uniform vec3 faceZ;
+        out vec3 direction;
+        void main()
+        {
+            direction = faceZ + vertexPosition.x * faceX + vertexPosition.y * faceY;
+            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    /// <summary>The sky drawn each frame: a look-up of the baked cube along the view direction.</summary>
+    public const string SkyVertex = """
+        #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
         out vec3 direction;
@@ -163,6 +178,14 @@ static class Shaders
             direction = vertexPosition;
             gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww; // depth 1: behind everything drawn
         }
+        """;
+
+    public const string SkyLookupFragment = """
+        #version 330
+        in vec3 direction;
+        uniform samplerCube skyCube;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(texture(skyCube, direction).rgb, 1.0); }
         """;
 
     const string SkyFragment = """

@@ -6,7 +6,7 @@ namespace Stuntline.Desktop.Rendering;
 
 /// <summary>
 /// A depth map seen from the sun: an orthographic box of <see cref="Extent"/> metres centred on
-/// what the camera looks at, sampled (four taps) by the lit shader. Still casters are drawn into a
+/// what the camera looks at, sampled with hardware depth comparison by the lit shader. Still casters are drawn into a
 /// cached layer only when it is stale; each frame the moving casters are drawn over a copy of it.
 /// Only the part of the copy the moving casters covered last frame is copied again: a whole-map
 /// copy costs the software rasteriser more than the casters themselves.
@@ -25,7 +25,6 @@ sealed class ShadowMap : IDisposable
 
     public bool Ready { get; }
     public N.Matrix4x4 LightViewProjection { get; private set; }
-    public float Texel => 1f / Size;
     /// <summary>The depth texture to sample this frame.</summary>
     public uint DepthTexture { get; private set; }
 
@@ -35,7 +34,7 @@ sealed class ShadowMap : IDisposable
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depthShader;
         Ready = Target(out _still) & Target(out _frame);
-        if (!Ready) Debug.LogWarning("shadow map framebuffer is incomplete; drawing without shadows");
+        if (!Ready) Debug.LogWarning("shadow map framebuffer is incomplete or the GL cannot compare depth; drawing without shadows");
     }
 
     static bool Target(out RenderTexture2D target)
@@ -43,6 +42,9 @@ sealed class ShadowMap : IDisposable
         target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         Rlgl.EnableFramebuffer(target.Id);
         target.Depth.Id = Rlgl.LoadTextureDepth(Size, Size, false);
+        Rlgl.EnableTexture(target.Depth.Id);
+        bool compares = GlNative.MakeShadowCompare();
+        Rlgl.DisableTexture();
         target.Depth.Width = target.Texture.Width = Size;
         target.Depth.Height = target.Texture.Height = Size;
         target.Depth.Mipmaps = 1;
@@ -50,7 +52,7 @@ sealed class ShadowMap : IDisposable
         Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         bool complete = Rlgl.FramebufferComplete(target.Id);
         Rlgl.DisableFramebuffer();
-        return complete;
+        return complete && compares;
     }
 
     /// <summary>The sun's view: looking along the light, with an up that is never parallel to it.</summary>
@@ -82,6 +84,7 @@ sealed class ShadowMap : IDisposable
         if (drawMoving == null)
         {
             DepthTexture = _still.Depth.Id;
+            WaitUntilDrawn(drawStill != null);
             return;
         }
         var (x0, y0, x1, y1) = _dirty;
@@ -96,6 +99,16 @@ sealed class ShadowMap : IDisposable
         Pass(_frame, eye, clear: false, drawMoving);
         _dirty = Footprint(moving);
         DepthTexture = _frame.Depth.Id;
+        WaitUntilDrawn(true);
+    }
+
+    // The scene samples the map next. Waiting for it here (glFinish) costs the software rasteriser
+    // of the test machines about a tenth of the wait it makes on its own when the first draw binds it.
+    static void WaitUntilDrawn(bool drew)
+    {
+        if (!drew) return;
+        Rlgl.DrawRenderBatchActive();
+        GlNative.Finish();
     }
 
     // The texels the casters' bounding spheres cover in the sun's view, with a texel of margin.

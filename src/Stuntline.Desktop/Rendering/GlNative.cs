@@ -1,0 +1,49 @@
+using System.Runtime.InteropServices;
+
+namespace Stuntline.Desktop.Rendering;
+
+/// <summary>
+/// The few GL entry points raylib does not wrap, called on the desktop's libGL directly. Each call
+/// answers false where that library is missing, so callers can fall back.
+/// </summary>
+static class GlNative
+{
+    const string Library = "libGL.so.1";
+    const int Texture2D = 0x0DE1, CompareMode = 0x884C, CompareFunc = 0x884D, CompareRefToTexture = 0x884E, LessOrEqual = 0x0203,
+        MinFilter = 0x2801, MagFilter = 0x2800, Linear = 0x2601, TextureCubeMapSeamless = 0x884F;
+
+    static bool _unavailable;
+
+    /// <summary>glFlush: hands the GL the commands issued so far.</summary>
+    public static bool Flush() => Try(glFlush);
+
+    /// <summary>glFinish: waits until the GL has carried out every command issued so far.</summary>
+    public static bool Finish() => Try(glFinish);
+
+    /// <summary>
+    /// Makes the depth texture bound to the active slot answer shadow lookups: each sample compares
+    /// against the stored depth and filters the four nearest results (hardware percentage-closer filtering).
+    /// </summary>
+    public static bool MakeShadowCompare() => Try(() =>
+    {
+        glTexParameteri(Texture2D, CompareMode, CompareRefToTexture);
+        glTexParameteri(Texture2D, CompareFunc, LessOrEqual);
+        glTexParameteri(Texture2D, MinFilter, Linear);
+        glTexParameteri(Texture2D, MagFilter, Linear);
+    });
+
+    /// <summary>Filters cube map look-ups across face edges, so the edges leave no seams.</summary>
+    public static bool SeamlessCubeMaps() => Try(() => glEnable(TextureCubeMapSeamless));
+
+    static bool Try(Action call)
+    {
+        if (_unavailable) return false;
+        try { call(); return true; }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _unavailable = true; return false; }
+    }
+
+    [DllImport(Library)] static extern void glFlush();
+    [DllImport(Library)] static extern void glFinish();
+    [DllImport(Library)] static extern void glEnable(int capability);
+    [DllImport(Library)] static extern void glTexParameteri(int target, int name, int value);
+}
