@@ -10,7 +10,7 @@ static class GlNative
 {
     const string Library = "libGL.so.1";
     const int Texture2D = 0x0DE1, CompareMode = 0x884C, CompareFunc = 0x884D, CompareRefToTexture = 0x884E, LessOrEqual = 0x0203,
-        MinFilter = 0x2801, MagFilter = 0x2800, Linear = 0x2601, TextureCubeMapSeamless = 0x884F;
+        MinFilter = 0x2801, MagFilter = 0x2800, Linear = 0x2601;
 
     static bool _unavailable;
 
@@ -32,9 +32,6 @@ static class GlNative
         glTexParameteri(Texture2D, MagFilter, Linear);
     });
 
-    /// <summary>Filters cube map look-ups across face edges, so the edges leave no seams.</summary>
-    public static bool SeamlessCubeMaps() => Try(() => glEnable(TextureCubeMapSeamless));
-
     static bool Try(Action call)
     {
         if (_unavailable) return false;
@@ -44,6 +41,5 @@ static class GlNative
 
     [DllImport(Library)] static extern void glFlush();
     [DllImport(Library)] static extern void glFinish();
-    [DllImport(Library)] static extern void glEnable(int capability);
     [DllImport(Library)] static extern void glTexParameteri(int target, int name, int value);
 }

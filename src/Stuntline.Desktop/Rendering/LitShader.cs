@@ -4,19 +4,25 @@ using N = System.Numerics;
 namespace Stuntline.Desktop.Rendering;
 
 /// <summary>
-/// The lit surface shaders, one program per render mode (opaque, dissolve, ghost, decal), and the
-/// per-frame and per-draw values they take. Uniform locations are looked up once.
+/// The lit surface shaders, one program per render mode (opaque, dissolve, ghost, decal) with and
+/// without the sun's shadow map, and the per-frame and per-draw values they take. Uniform locations
+/// are looked up once.
 /// </summary>
 sealed class LitShader : IDisposable
 {
     public const int ShadowSlot = 10;
     static readonly string[] Kinds = ["OPAQUE", "DISSOLVE", "GHOST", "DECAL"];
 
-    readonly Program[] _programs = new Program[Kinds.Length];
+    // Kind k without shadows at 2k, with them at 2k + 1; decals never take shadows.
+    readonly Program[] _programs = new Program[Kinds.Length * 2];
 
     public LitShader()
     {
-        for (int i = 0; i < Kinds.Length; i++) _programs[i] = new Program(Kinds[i]);
+        for (int i = 0; i < Kinds.Length; i++)
+        {
+            _programs[2 * i] = new Program(Kinds[i], shadowed: false);
+            _programs[2 * i + 1] = Kinds[i] == "DECAL" ? _programs[2 * i] : new Program(Kinds[i], shadowed: true);
+        }
     }
 
     public void SetFrame(N.Vector3 lightDir, N.Vector3 lightColor, N.Vector3 ambient, N.Vector3 viewPos)
@@ -25,7 +31,7 @@ sealed class LitShader : IDisposable
             ? new N.Vector2(RenderSettings.fogStartDistance, 1f / MathF.Max(RenderSettings.fogEndDistance - RenderSettings.fogStartDistance, 0.001f))
             : new N.Vector2(float.MaxValue, 0f);
         var fogColor = GlSpace.Rgb(RenderSettings.fogColor);
-        foreach (var p in _programs)
+        foreach (var p in _programs) // the decal's program twice: harmless
         {
             p.Set(p.LightDir, lightDir);
             p.Set(p.LightColor, lightColor);
@@ -46,10 +52,14 @@ sealed class LitShader : IDisposable
         }
     }
 
-    /// <summary>Sets the surface values of <paramref name="m"/> and returns the material to draw it with.</summary>
-    public unsafe Raylib_cs.Material Surface(Stuntline.Engine.Material m)
+    /// <summary>
+    /// Sets the surface values of <paramref name="m"/> and returns the material to draw it with;
+    /// <paramref name="shadowed"/> is false for surfaces no shadow can reach, which skip the map.
+    /// </summary>
+    public unsafe Raylib_cs.Material Surface(Stuntline.Engine.Material m, bool shadowed)
     {
-        var p = _programs[m.renderMode switch { RenderMode.Dissolve => 1, RenderMode.Ghost => 2, RenderMode.Decal => 3, _ => 0 }];
+        int kind = m.renderMode switch { RenderMode.Dissolve => 1, RenderMode.Ghost => 2, RenderMode.Decal => 3, _ => 0 };
+        var p = _programs[2 * kind + (shadowed ? 1 : 0)];
         p.Material.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.Color(m.color);
         p.Set(p.Emission, GlSpace.Rgb(m.GetColor(Stuntline.Engine.Material.EmissionProperty)));
         if (m.renderMode == RenderMode.Dissolve)
@@ -62,7 +72,7 @@ sealed class LitShader : IDisposable
 
     public void Dispose()
     {
-        foreach (var p in _programs) Raylib.UnloadShader(p.Shader);
+        foreach (var p in _programs.Distinct()) Raylib.UnloadShader(p.Shader);
     }
 
     /// <summary>One compiled variant; a location is −1 where the variant does not use the uniform.</summary>
@@ -73,9 +83,9 @@ sealed class LitShader : IDisposable
         public readonly int Emission, Cutoff, Edge, LightDir, LightColor, Ambient, ViewPos,
             LightVP, ShadowMap, ShadowStrength, FogColor, FogRange;
 
-        public Program(string kind)
+        public Program(string kind, bool shadowed)
         {
-            var (vertex, fragment) = Shaders.Lit(kind);
+            var (vertex, fragment) = Shaders.Lit(kind, shadowed);
             Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
             Emission = Loc("emission"); Cutoff = Loc("cutoff"); Edge = Loc("edgeColor");
             LightDir = Loc("lightDir"); LightColor = Loc("lightColor"); Ambient = Loc("ambient"); ViewPos = Loc("viewPos");

@@ -23,6 +23,10 @@ sealed class SceneRenderer : IDisposable
     readonly SceneTarget? _target;
     readonly Action<Raylib_cs.Material> _drawStill, _drawMoving;
     int _frames;
+    // This frame's shadow box, for telling the surfaces it can reach from those it cannot.
+    bool _shadows;
+    Vector3 _shadowFocus;
+    Quaternion _inverseLight;
 
     /// <param name="renderScale">The 3D pass's resolution as a fraction of the window's; 1 draws straight into the window.</param>
     public SceneRenderer(float renderScale = 1f)
@@ -49,9 +53,10 @@ sealed class SceneRenderer : IDisposable
         Vector3 lightDir = light != null ? light.transform.forward : DefaultLightDirection;
         Color lightColor = light != null ? light.color * light.intensity : new Color(1f, 0.97f, 0.9f);
         bool shadows = _shadow.Ready && light != null && light.shadows != LightShadows.None;
+        _shadows = shadows;
 
         var sky = cam.clearFlags == CameraClearFlags.Skybox ? RenderSettings.skybox : null;
-        if (sky != null) _sky.Prepare(sky);
+        if (sky != null) _sky.Prepare(_meshes, sky);
         _list.Gather(_meshes);
         if (shadows)
         {
@@ -59,6 +64,8 @@ sealed class SceneRenderer : IDisposable
             Vector3 focus = camPos + camRot * Vector3.forward * 22f;
             focus = new Vector3(MathF.Round(focus.x / 4f) * 4f, MathF.Round(focus.y / 4f) * 4f, MathF.Round(focus.z / 4f) * 4f);
             Vector3 dir = lightDir.normalized;
+            _shadowFocus = focus;
+            _inverseLight = Quaternion.Inverse(ShadowMap.LightRotation(dir));
             bool stale = _casters.Update(_list.All, focus, dir);
             _shadow.Render(focus, dir, stale ? _drawStill : null, _casters.Moving.Count > 0 ? _drawMoving : null, _casters.Moving);
         }
@@ -88,7 +95,11 @@ sealed class SceneRenderer : IDisposable
         }
 
         _list.Cull(camPos, camRot, cam.fieldOfView, cam.aspect, cam.nearClipPlane, cam.farClipPlane);
-        foreach (var item in _list.Opaque) Draw(item);
+        foreach (var item in _list.Opaque)
+        {
+            Draw(item);
+            GlSubmit.Pace(); // the rasteriser's threads start on the nearest surfaces while the rest is issued
+        }
         MeshDraw.End();
         // After the opaque meshes, at the far plane: the sky is shaded only where nothing covers it.
         if (sky != null) _sky.Draw(_meshes, eye.Position, cam.farClipPlane * 0.5f);
@@ -121,7 +132,11 @@ sealed class SceneRenderer : IDisposable
         _target?.End(windowWidth, windowHeight);
     }
 
-    void Draw(in DrawItem item) => MeshDraw.Draw(item.Gpu, _lit.Surface(item.Renderer.sharedMaterial), item.Model);
+    void Draw(in DrawItem item)
+    {
+        bool shadowed = _shadows && ShadowMap.Reaches(item.Centre, item.Radius, _shadowFocus, _inverseLight);
+        MeshDraw.Draw(item.Gpu, _lit.Surface(item.Renderer.sharedMaterial, shadowed), item.Model);
+    }
 
     static void DrawAll(List<DrawItem> items, Raylib_cs.Material depth)
     {

@@ -3,11 +3,17 @@ namespace Stuntline.Desktop.Rendering;
 /// <summary>GLSL 330 sources. Positions and directions arrive in OpenGL space (z mirrored).</summary>
 static class Shaders
 {
-    /// <summary>The lit shader's sources for one surface kind: "OPAQUE", "DISSOLVE", "GHOST" or "DECAL".</summary>
+    /// <summary>
+    /// The lit shader's sources for one surface kind ("OPAQUE", "DISSOLVE", "GHOST" or "DECAL"),
+    /// with or without the sun's shadow map.
+    /// </summary>
     // One program per kind rather than branches on a uniform: the software rasteriser of the test
     // machines runs both sides of every branch, so the opaque surfaces would pay for the dissolve noise.
-    public static (string Vertex, string Fragment) Lit(string kind) =>
-        ($"#version 330\n#define {kind}\n{LitVertex}", $"#version 330\n#define {kind}\n{LitFragment}");
+    public static (string Vertex, string Fragment) Lit(string kind, bool shadowed)
+    {
+        string defines = $"#version 330\n#define {kind}\n" + (shadowed ? "#define SHADOWED\n" : "");
+        return (defines + LitVertex, defines + LitFragment);
+    }
 
     const string LitVertex = """
         in vec3 vertexPosition;
@@ -18,56 +24,67 @@ static class Shaders
         uniform mat4 lightVP;
         uniform vec3 lightDir;
         uniform vec3 viewPos;
-        out vec3 toEye;
-        out vec4 shadowPosition;
         out vec3 lighting; // x diffuse, y sky factor, z specular
+        out float viewDepth;
+        #ifdef SHADOWED
+        out vec3 shadowPosition;
+        #endif
         #ifdef DISSOLVE
         out vec3 objectPosition;
         #endif
         #ifdef GHOST
+        out vec3 toEye;
         out vec3 fragNormal;
         #endif
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             vec3 n = normalize(mat3(matNormal) * vertexNormal);
-            toEye = viewPos - world.xyz;
-            shadowPosition = lightVP * world;
+            vec3 eye = viewPos - world.xyz;
             // Lighting per vertex: the side view's flat faces and dense curved meshes lose nothing,
             // and the software rasteriser of the test machines gains a lot.
             vec3 l = normalize(-lightDir);
-            vec3 v = normalize(toEye);
+            vec3 v = normalize(eye);
             lighting = vec3(max(dot(n, l), 0.0), 0.6 + 0.4 * n.y, pow(max(dot(n, normalize(l + v)), 0.0), 48.0) * 0.25);
+            #ifdef SHADOWED
+            shadowPosition = (lightVP * world).xyz * 0.5 + 0.5; // the sun's view is orthographic: w is 1
+            #endif
             #ifdef DISSOLVE
             objectPosition = vertexPosition;
             #endif
             #ifdef GHOST
+            toEye = eye;
             fragNormal = n;
             #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // Fog by depth along the view, as the reference engine's: exact when interpolated, unlike distance.
+            viewDepth = gl_Position.w;
         }
         """;
 
     const string LitFragment = """
-        in vec3 toEye;
-        in vec4 shadowPosition;
         in vec3 lighting;
+        in float viewDepth;
+        #ifdef SHADOWED
+        in vec3 shadowPosition;
+        uniform sampler2DShadow shadowMap;
+        uniform float shadowStrength;
+        #endif
         #ifdef DISSOLVE
         in vec3 objectPosition;
         uniform float cutoff;
         uniform vec3 edgeColor;
         #endif
         #ifdef GHOST
+        in vec3 toEye;
         in vec3 fragNormal;
         #endif
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform vec3 lightColor;
         uniform vec3 ambient;
-        uniform sampler2DShadow shadowMap;
-        uniform float shadowStrength;
         uniform vec3 fogColor;
-        uniform vec2 fogRange; // start, 1 / (end − start); no fog: start beyond any distance
+        uniform vec2 fogRange; // start, 1 / (end − start); no fog: start beyond any depth
         out vec4 finalColor;
 
         #ifdef DISSOLVE
@@ -90,18 +107,20 @@ static class Shaders
         }
         #endif
 
+        #ifdef SHADOWED
         // One compared, bilinearly filtered lookup (four depth tests blended by the sampler): soft edges
         // for the price of one sample. Arithmetic instead of early returns (both sides of a branch run
         // anyway); without shadows the strength is 0.
         float shadowAt(float cosine)
         {
-            vec3 p = shadowPosition.xyz / shadowPosition.w * 0.5 + 0.5;
+            vec3 p = shadowPosition;
             float z = p.z - max(0.003 * (1.0 - cosine), 0.001);
             float dark = 1.0 - texture(shadowMap, vec3(p.xy, z));
             // Outside the map's box, and on faces turned from the sun, nothing is shadowed.
             vec2 inside = step(vec2(0.0), p.xy) * step(p.xy, vec2(1.0));
             return 1.0 - shadowStrength * dark * inside.x * inside.y * step(p.z, 1.0) * step(0.0001, cosine);
         }
+        #endif
 
         void main()
         {
@@ -116,7 +135,11 @@ static class Shaders
             if (n < cutoff) discard;
             if (cutoff > 0.0 && n < cutoff + 0.06) extra += edgeColor * 2.5;
         #endif
+        #ifdef SHADOWED
             float lit = shadowAt(lighting.x);
+        #else
+            float lit = 1.0;
+        #endif
             vec3 color = base.rgb * (ambient * lighting.y + lightColor * lighting.x * lit) + lightColor * lighting.z * lit + extra;
             float alpha = base.a;
         #ifdef GHOST
@@ -125,7 +148,7 @@ static class Shaders
             color = mix(color, vec3(0.75, 0.95, 1.0), rim * 0.8);
             alpha = clamp(base.a + rim * 0.6, 0.0, 1.0);
         #endif
-            color = mix(color, fogColor, clamp((length(toEye) - fogRange.x) * fogRange.y, 0.0, 1.0));
+            color = mix(color, fogColor, clamp((viewDepth - fogRange.x) * fogRange.y, 0.0, 1.0));
             finalColor = vec4(color, alpha);
         #endif
         }
@@ -145,8 +168,9 @@ static class Shaders
         """;
 
     /// <summary>
-    /// The sources that bake a sky into one cube face: each fragment of a full-face quad is the sky
-    /// seen along faceZ + x·faceX + y·faceY. The star and nebula layers are compiled in only when the sky has them.
+    /// The sources that bake a sky into the sky sphere's texture: the sphere is drawn flat in its
+    /// texture layout, each fragment the sky seen along the sphere's point there. The star and nebula
+    /// layers are compiled in only when the sky has them.
     /// </summary>
     public static (string Vertex, string Fragment) SkyBake(bool stars, bool nebula)
     {
@@ -156,36 +180,38 @@ static class Shaders
 
     const string SkyBakeVertex = """
         in vec3 vertexPosition;
-        uniform vec3 faceX;
-        uniform vec3 faceY;
-        uniform vec3 faceZ;
-        out vec3 direction;
-        void main()
-        {
-            direction = faceZ + vertexPosition.x * faceX + vertexPosition.y * faceY;
-            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
-        }
-        """;
-
-    /// <summary>The sky drawn each frame: a look-up of the baked cube along the view direction.</summary>
-    public const string SkyVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
+        in vec2 vertexTexCoord;
         out vec3 direction;
         void main()
         {
             direction = vertexPosition;
+            gl_Position = vec4(vertexTexCoord * 2.0 - 1.0, 0.0, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The sky drawn each frame: the sphere textured with its bake. Interpolated the same way over the
+    /// same triangles, each pixel reads what was baked for its own view direction.
+    /// </summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 skyCoord;
+        void main()
+        {
+            skyCoord = vertexTexCoord;
             gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww; // depth 1: behind everything drawn
         }
         """;
 
     public const string SkyLookupFragment = """
         #version 330
-        in vec3 direction;
-        uniform samplerCube skyCube;
+        in vec2 skyCoord;
+        uniform sampler2D texture0;
         out vec4 finalColor;
-        void main() { finalColor = vec4(texture(skyCube, direction).rgb, 1.0); }
+        void main() { finalColor = vec4(texture(texture0, skyCoord).rgb, 1.0); }
         """;
 
     const string SkyFragment = """

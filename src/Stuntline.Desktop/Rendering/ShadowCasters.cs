@@ -33,14 +33,12 @@ sealed class ShadowCasters
         Moving.Clear();
         bool stale = _cachedCount < 0 || focus != _focus || direction != _direction;
         var inverse = Quaternion.Inverse(ShadowMap.LightRotation(direction));
-        float half = ShadowMap.Extent * 0.5f;
         int cachedSeen = 0;
         for (int i = 0; i < all.Count; i++)
         {
             var item = all[i];
             if (!Casts(item.Renderer)) continue;
-            Vector3 p = inverse * (item.Centre - focus);
-            if (MathF.Abs(p.x) - item.Radius > half || MathF.Abs(p.y) - item.Radius > half) continue;
+            if (!ShadowMap.Reaches(item.Centre, item.Radius, focus, inverse)) continue;
 
             ref var s = ref CollectionsMarshal.GetValueRefOrAddDefault(_states, item.Renderer, out bool known);
             int version = item.Renderer.mesh?.Version ?? 0;

@@ -60,6 +60,17 @@ sealed class ShadowMap : IDisposable
         Quaternion.LookRotation(direction, MathF.Abs(direction.y) > 0.95f ? Vector3.forward : Vector3.up);
 
     /// <summary>
+    /// Whether a bounding sphere reaches into the map's box around <paramref name="focus"/>, seen
+    /// through <paramref name="inverseLightRotation"/> (the inverse of <see cref="LightRotation"/>).
+    /// </summary>
+    public static bool Reaches(Vector3 centre, float radius, Vector3 focus, Quaternion inverseLightRotation)
+    {
+        Vector3 p = inverseLightRotation * (centre - focus);
+        float half = Extent * 0.5f;
+        return MathF.Abs(p.x) - radius <= half && MathF.Abs(p.y) - radius <= half;
+    }
+
+    /// <summary>
     /// Draws the still casters into the cached layer when <paramref name="drawStill"/> is given, then
     /// the <paramref name="moving"/> ones over a copy of it when <paramref name="drawMoving"/> is given.
     /// Each draws every caster with the material it is handed.

@@ -6,31 +6,33 @@ namespace Stuntline.Desktop.Rendering;
 /// <summary>
 /// Draws a procedural sky material on a sphere around the camera, pinned to the far plane and
 /// depth-tested, so it fills only what the scene left uncovered. The sky depends on the view
-/// direction alone, so it is baked into a cube map whenever its values change and each frame only
-/// looks the cube up: the procedural sky per pixel was the dearest shader of the frame.
+/// direction alone, so it is baked into the sphere's texture whenever its values change, and each
+/// frame only reads that texture: the procedural sky per pixel was the dearest shader of the frame.
 /// </summary>
 sealed class SkyPainter : IDisposable
 {
-    readonly SkyCube _cube = new();
     readonly Stuntline.Engine.Mesh _sphere = MeshBuilder.Sphere(1f, 24, 32);
+    readonly BakedSky _baked = new();
     readonly Shader _lookup;
     Raylib_cs.Material _material;
 
-    public unsafe SkyPainter()
+    public SkyPainter()
     {
         _lookup = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyLookupFragment);
-        _lookup.Locs[(int)ShaderLocationIndex.MapCubemap] = Raylib.GetShaderLocation(_lookup, "skyCube");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _lookup;
     }
 
     /// <summary>Bakes <paramref name="sky"/> when it differs from the baked one. Call outside any render pass.</summary>
-    public void Prepare(Stuntline.Engine.Material sky) => _cube.Update(sky);
+    public void Prepare(MeshCache meshes, Stuntline.Engine.Material sky)
+    {
+        if (meshes.TryGet(_sphere, out var gpu)) _baked.Update(sky, gpu);
+    }
 
     public unsafe void Draw(MeshCache meshes, N.Vector3 cameraGl, float radius)
     {
-        if (!_cube.Ready || !meshes.TryGet(_sphere, out var gpu)) return;
-        _material.Maps[(int)MaterialMapIndex.Cubemap].Texture = _cube.Texture;
+        if (!_baked.Ready || !meshes.TryGet(_sphere, out var gpu)) return;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _baked.Texture;
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         var model = Raymath.MatrixMultiply(Raymath.MatrixScale(radius, radius, radius), Raymath.MatrixTranslate(cameraGl.X, cameraGl.Y, cameraGl.Z));
@@ -41,7 +43,7 @@ sealed class SkyPainter : IDisposable
 
     public void Dispose()
     {
-        _cube.Dispose();
+        _baked.Dispose();
         Raylib.UnloadShader(_lookup);
     }
 }

@@ -4,26 +4,13 @@ using N = System.Numerics;
 namespace Stuntline.Desktop.Rendering;
 
 /// <summary>
-/// A procedural sky baked into a cube map, and baked again only when one of its values changes.
-/// A face texel spans about 0.09°, a little finer than a window pixel at the usual field of view,
-/// so the looked-up sky keeps its sharp sun disc and star points.
+/// A procedural sky baked into the sky sphere's texture, and baked again only when one of its
+/// values changes. A texel spans about 0.09° around the horizon, a little finer than a window pixel
+/// at the usual field of view, so the sky keeps its sharp sun disc and star points.
 /// </summary>
-sealed class SkyCube : IDisposable
+sealed class BakedSky : IDisposable
 {
-    public const int FaceSize = 1024;
-    const int Quads = 0x0007;
-
-    // Per face in GL's order (+X, −X, +Y, −Y, +Z, −Z): the direction at the face's centre and the
-    // directions its x and y run along, so that the baked texels match the cube look-up.
-    static readonly (N.Vector3 X, N.Vector3 Y, N.Vector3 Z)[] Faces =
-    [
-        (new(0, 0, -1), new(0, -1, 0), new(1, 0, 0)),
-        (new(0, 0, 1), new(0, -1, 0), new(-1, 0, 0)),
-        (new(1, 0, 0), new(0, 0, 1), new(0, 1, 0)),
-        (new(1, 0, 0), new(0, 0, -1), new(0, -1, 0)),
-        (new(1, 0, 0), new(0, -1, 0), new(0, 0, 1)),
-        (new(-1, 0, 0), new(0, -1, 0), new(0, 0, -1)),
-    ];
+    public const int Width = 4096, Height = 2048;
 
     readonly Bake?[] _bakes = new Bake?[4];
     readonly SkyValues _baked = new(), _current = new();
@@ -33,61 +20,47 @@ sealed class SkyCube : IDisposable
     public bool Ready { get; private set; }
     public Texture2D Texture { get; private set; }
 
-    /// <summary>Bakes <paramref name="sky"/> unless the cube already holds these values.</summary>
-    public void Update(Stuntline.Engine.Material sky)
+    /// <summary>Bakes <paramref name="sky"/> over <paramref name="sphere"/>'s texture layout unless the texture already holds these values.</summary>
+    public void Update(Stuntline.Engine.Material sky, Raylib_cs.Mesh sphere)
     {
         if (_failed) return;
         _current.Read(sky);
         if (Ready && _current.SameAs(_baked)) return;
         if (Texture.Id == 0 && !Create()) return;
-        Render(_current);
+        Render(_current, sphere);
         _baked.CopyFrom(_current);
         Ready = true;
     }
 
     unsafe bool Create()
     {
-        uint id = Rlgl.LoadTextureCubemap(null, FaceSize, PixelFormat.UncompressedR8G8B8A8, 1);
+        var format = PixelFormat.UncompressedR8G8B8A8;
+        Texture = new Texture2D { Id = Rlgl.LoadTexture(null, Width, Height, format, 1), Width = Width, Height = Height, Mipmaps = 1, Format = format };
+        // Around the sphere the texture wraps; the poles are single points, so wrapping there is harmless.
+        Raylib.SetTextureWrap(Texture, TextureWrap.Repeat);
+        Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
         _framebuffer = Rlgl.LoadFramebuffer();
-        Rlgl.FramebufferAttach(_framebuffer, id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.CubemapPositiveX, 0);
-        bool complete = id != 0 && Rlgl.FramebufferComplete(_framebuffer);
-        Texture = new Texture2D { Id = id, Width = FaceSize, Height = FaceSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        if (complete) GlNative.SeamlessCubeMaps();
-        else
-        {
-            _failed = true;
-            Debug.LogWarning("sky cube map framebuffer is incomplete; drawing the sky's background colour");
-        }
-        return complete;
+        Rlgl.FramebufferAttach(_framebuffer, Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (Texture.Id != 0 && Rlgl.FramebufferComplete(_framebuffer)) return true;
+        _failed = true;
+        Debug.LogWarning("sky framebuffer is incomplete; drawing the sky's background colour");
+        return false;
     }
 
-    void Render(SkyValues sky)
+    void Render(SkyValues sky, Raylib_cs.Mesh sphere)
     {
         int index = (sky.Stars > 0f ? 1 : 0) | (sky.Nebula > 0f ? 2 : 0);
         var bake = _bakes[index] ??= new Bake(sky.Stars > 0f, sky.Nebula > 0f);
         bake.Set(sky);
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport(0, 0, FaceSize, FaceSize);
+        Rlgl.EnableFramebuffer(_framebuffer);
+        Rlgl.Viewport(0, 0, Width, Height);
         Rlgl.DisableDepthTest();
-        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableBackfaceCulling(); // laid flat, the sphere's triangles face either way
         Rlgl.DisableColorBlend();
-        Raylib.BeginShaderMode(bake.Shader);
-        for (int face = 0; face < Faces.Length; face++)
-        {
-            // Attaching unbinds the framebuffer again.
-            Rlgl.FramebufferAttach(_framebuffer, Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.CubemapPositiveX + face, 0);
-            Rlgl.EnableFramebuffer(_framebuffer);
-            bake.SetFace(Faces[face]);
-            Rlgl.Begin(Quads);
-            Rlgl.Vertex2f(-1f, -1f);
-            Rlgl.Vertex2f(1f, -1f);
-            Rlgl.Vertex2f(1f, 1f);
-            Rlgl.Vertex2f(-1f, 1f);
-            Rlgl.End();
-            Rlgl.DrawRenderBatchActive();
-        }
-        Raylib.EndShaderMode();
+        MeshDraw.Draw(sphere, bake.Material, N.Matrix4x4.Identity);
+        MeshDraw.End();
         Rlgl.EnableColorBlend();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
@@ -138,7 +111,8 @@ sealed class SkyCube : IDisposable
     sealed class Bake
     {
         public readonly Shader Shader;
-        readonly int _zenith, _horizon, _ground, _sun, _nebulaColor, _sunDir, _sunSize, _stars, _nebula, _faceX, _faceY, _faceZ;
+        public readonly Raylib_cs.Material Material;
+        readonly int _zenith, _horizon, _ground, _sun, _nebulaColor, _sunDir, _sunSize, _stars, _nebula;
 
         public Bake(bool stars, bool nebula)
         {
@@ -147,7 +121,8 @@ sealed class SkyCube : IDisposable
             _zenith = Loc("zenithColor"); _horizon = Loc("horizonColor"); _ground = Loc("groundColor");
             _sun = Loc("sunColor"); _nebulaColor = Loc("nebulaColor"); _sunDir = Loc("sunDirection");
             _sunSize = Loc("sunSize"); _stars = Loc("stars"); _nebula = Loc("nebula");
-            _faceX = Loc("faceX"); _faceY = Loc("faceY"); _faceZ = Loc("faceZ");
+            Material = Raylib.LoadMaterialDefault();
+            Material.Shader = Shader;
         }
 
         int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
@@ -157,11 +132,6 @@ sealed class SkyCube : IDisposable
             Vec3(_zenith, sky.Zenith); Vec3(_horizon, sky.Horizon); Vec3(_ground, sky.Ground);
             Vec3(_sun, sky.Sun); Vec3(_nebulaColor, sky.NebulaColor); Vec3(_sunDir, sky.SunDirection);
             Float(_sunSize, sky.SunSize); Float(_stars, sky.Stars); Float(_nebula, sky.Nebula);
-        }
-
-        public void SetFace((N.Vector3 X, N.Vector3 Y, N.Vector3 Z) face)
-        {
-            Vec3(_faceX, face.X); Vec3(_faceY, face.Y); Vec3(_faceZ, face.Z);
         }
 
         void Vec3(int loc, N.Vector3 v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3); }
