@@ -3,7 +3,8 @@ namespace Stuntline.Game.Samples;
 /// <summary>
 /// The showcase's overlay, small and along the edges so the 3D scene stays in view: a title
 /// (top-left), a bar filled to half (top), a round panel with the star, coin and lock icons
-/// (top-right) and a PLAY button (bottom-right) that logs "showcase: button clicked".
+/// (top-right), a PLAY button (bottom-right) that logs "showcase: button clicked" and a SKY button
+/// (bottom-left) that switches to the next of the four backgrounds.
 /// Positions are on the 1920×1080 reference canvas, from its top-left corner.
 /// </summary>
 public static class ShowcaseUi
@@ -17,6 +18,7 @@ public static class ShowcaseUi
     public static readonly Vector2 PanelSize = new(330f, 100f);
     public static readonly Vector2 ButtonCentre = new(1720f, 990f);
     public static readonly Vector2 ButtonSize = new(300f, 110f);
+    public static readonly Vector2 SkyButtonCentre = new(200f, 990f);
 
     public static void Build()
     {
@@ -29,5 +31,19 @@ public static class ShowcaseUi
         UiKit.Icons(panel, new(65f, PanelSize.y / 2f), 100f, 72f, captionSize: 0);
 
         UiKit.PlayButton(top, ButtonCentre, ButtonSize, 60);
+        UiKit.TextButton("SkyButton", top, SkyButtonCentre, ButtonSize, "SKY", 60, UiKit.Navy, NextSky);
     }
+
+    /// <summary>Day, galaxy, Mars, space, and round again; the haze takes the new sky's horizon colour.</summary>
+    public static void NextSky()
+    {
+        var current = RenderSettings.skybox;
+        int index = Array.FindIndex(SkyKinds, k => current != null && current.name == "Sky" + k);
+        var next = Skyboxes.Create(SkyKinds[(index + 1) % SkyKinds.Length]);
+        RenderSettings.skybox = next;
+        RenderSettings.fogColor = next.GetColor(Skyboxes.HorizonColor);
+        Debug.Log($"showcase: sky {next.name}");
+    }
+
+    static readonly SkyKind[] SkyKinds = Enum.GetValues<SkyKind>();
 }

@@ -95,16 +95,20 @@ public static class UiKit
     }
 
     /// <summary>A green PLAY button that logs "showcase: button clicked" when clicked.</summary>
-    public static Button PlayButton(Transform parent, Vector2 centre, Vector2 size, int fontSize)
+    public static Button PlayButton(Transform parent, Vector2 centre, Vector2 size, int fontSize) =>
+        TextButton("PlayButton", parent, centre, size, "PLAY", fontSize, Green, () => Debug.Log("showcase: button clicked"));
+
+    /// <summary>A rounded button in <paramref name="color"/> with a bold white caption and a darker drop shadow.</summary>
+    public static Button TextButton(string name, Transform parent, Vector2 centre, Vector2 size, string caption, int fontSize, Color color, Action onClick)
     {
-        var play = Element("PlayButton", parent, centre, size);
-        Picture(play, Sprites.ButtonPanel, Green, sliced: true);
-        var button = play.gameObject.AddComponent<Button>();
-        button.onClick.AddListener(() => Debug.Log("showcase: button clicked"));
-        var face = Label(Element("Label", play, new(size.x / 2f, size.y * 0.55f), new(size.x, size.y * 0.87f)), "PLAY", fontSize, TextAnchor.MiddleCenter, bold: true);
+        var element = Element(name, parent, centre, size);
+        Picture(element, Sprites.ButtonPanel, color, sliced: true);
+        var button = element.gameObject.AddComponent<Button>();
+        button.onClick.AddListener(onClick);
+        var face = Label(Element("Label", element, new(size.x / 2f, size.y * 0.55f), new(size.x, size.y * 0.87f)), caption, fontSize, TextAnchor.MiddleCenter, bold: true);
         face.color = Color.white;
         var shadow = face.gameObject.AddComponent<Shadow>();
-        shadow.effectColor = new Color(0.1f, 0.4f, 0.1f, 0.8f);
+        shadow.effectColor = Color.Lerp(color, Color.black, 0.55f).WithAlpha(0.8f);
         shadow.effectDistance = new Vector2(0f, -fontSize / 20f);
         return button;
     }

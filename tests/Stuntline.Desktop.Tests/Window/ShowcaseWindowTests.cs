@@ -119,6 +119,24 @@ public class ShowcaseWindowTests : IDisposable
     }
 
     [SkippableFact]
+    public void TheSkyButtonSwitchesToTheGalaxyAndTheSkyIsBakedAgain()
+    {
+        WindowProcess.SkipWithoutDisplay();
+        int x = (int)(ShowcaseUi.SkyButtonCentre.x * Unit), y = (int)(ShowcaseUi.SkyButtonCentre.y * Unit);
+        var shot = WindowProcess.Capture("showcase", 30, _dir, "--script-click", $"{x},{y}@10");
+
+        // The galaxy's violet (brighter where the nebula is) along the top edge instead of the day's
+        // blue, whose green is well above 70; stars may light single pixels.
+        int violet = 0;
+        for (int px = 20; px < 1260; px += 20)
+        {
+            var (r, g, b) = shot.At(px, 8);
+            if (g < 70 && r > g && b > g + 40) violet++;
+        }
+        Assert.True(violet > 50, $"only {violet} of 63 points along the top look like the galaxy sky");
+    }
+
+    [SkippableFact]
     public void CoinSpriteIsDrawnWhereItsObjectIs()
     {
         WindowProcess.SkipWithoutDisplay();
