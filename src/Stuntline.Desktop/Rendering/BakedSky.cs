@@ -6,7 +6,7 @@ namespace Stuntline.Desktop.Rendering;
 /// <summary>
 /// A procedural sky baked into the sky sphere's texture, and baked again only when one of its
 /// values changes. A texel spans about 0.09° around the horizon, a little finer than a window pixel
-/// at the usual field of view, so the sky keeps its sharp sun disc and star points.
+/// at the usual field of view, so the sky looks as it did shaded per pixel (stars a touch softer).
 /// </summary>
 sealed class BakedSky : IDisposable
 {
@@ -43,7 +43,7 @@ sealed class BakedSky : IDisposable
         Rlgl.FramebufferAttach(_framebuffer, Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         if (Texture.Id != 0 && Rlgl.FramebufferComplete(_framebuffer)) return true;
         _failed = true;
-        Debug.LogWarning("sky framebuffer is incomplete; drawing the sky's background colour");
+        Debug.LogWarning("sky framebuffer is incomplete; drawing a black sky");
         return false;
     }
 
