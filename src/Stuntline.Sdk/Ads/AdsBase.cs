@@ -39,13 +39,7 @@ public abstract class AdsBase<T> : MonoBehaviour where T : AdsBase<T>
     /// <summary>Creation: a second adapter of the same kind removes its own object.</summary>
     protected override void Awake()
     {
-        if (instance != null && instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        _instance = (T)this;
-        DontDestroyOnLoad(gameObject);
+        if (!SurvivingManager.Claim(ref _instance, (T)this)) return;
         TAG = Tag;
     }
 

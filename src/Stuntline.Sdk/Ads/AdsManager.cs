@@ -115,13 +115,7 @@ public sealed partial class AdsManager : MonoBehaviour
 
     protected override void Awake()
     {
-        if (instance != null && instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        _instance = this;
-        DontDestroyOnLoad(gameObject);
+        if (!SurvivingManager.Claim(ref _instance, this)) return;
         if (testGroup) testGroup!.SetActive(isDebug);
         DataManager.OnLoaded += OnDataLoaded;
     }

@@ -54,13 +54,7 @@ public sealed class AdsOpen : MonoBehaviour
 
     protected override void Awake()
     {
-        if (instance != null && instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        _instance = this;
-        DontDestroyOnLoad(gameObject);
+        SurvivingManager.Claim(ref _instance, this);
     }
 
     protected override void Start()

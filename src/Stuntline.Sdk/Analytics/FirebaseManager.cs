@@ -51,13 +51,7 @@ public sealed partial class FirebaseManager : MonoBehaviour
     {
         try
         {
-            if (instance != null && instance != this)
-            {
-                Destroy(gameObject);
-                return;
-            }
-            _instance = this;
-            DontDestroyOnLoad(gameObject);
+            SurvivingManager.Claim(ref _instance, this);
         }
         catch (Exception e)
         {

@@ -21,14 +21,7 @@ public sealed class GameStateManager : MonoBehaviour
 
     protected override void Awake()
     {
-        // The first manager lives for the whole application; copies brought by later scenes go away.
-        if (instance != null && instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(gameObject);
+        SurvivingManager.Claim(ref instance, this);
     }
 
     public static void Idle(bool force = false, object? data = null)
