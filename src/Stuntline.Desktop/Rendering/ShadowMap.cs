@@ -95,7 +95,6 @@ sealed class ShadowMap : IDisposable
         if (drawMoving == null)
         {
             DepthTexture = _still.Depth.Id;
-            WaitUntilDrawn(drawStill != null);
             return;
         }
         var (x0, y0, x1, y1) = _dirty;
@@ -110,16 +109,6 @@ sealed class ShadowMap : IDisposable
         Pass(_frame, eye, clear: false, drawMoving);
         _dirty = Footprint(moving);
         DepthTexture = _frame.Depth.Id;
-        WaitUntilDrawn(true);
-    }
-
-    // The scene samples the map next. Waiting for it here (glFinish) costs the software rasteriser
-    // of the test machines about a tenth of the wait it makes on its own when the first draw binds it.
-    static void WaitUntilDrawn(bool drew)
-    {
-        if (!drew) return;
-        Rlgl.DrawRenderBatchActive();
-        GlNative.Finish();
     }
 
     // The texels the casters' bounding spheres cover in the sun's view, with a texel of margin.
@@ -153,6 +142,9 @@ sealed class ShadowMap : IDisposable
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
+        // What is drawn next reads this pass. Waiting for it here (glFinish) costs the software
+        // rasteriser of the test machines about a tenth of the wait it makes on its own when a draw binds it.
+        GlNative.Finish();
     }
 
     // raylib's own copy of a framebuffer region (glBlitFramebuffer, nearest), which Raylib-cs binds without parameters.
