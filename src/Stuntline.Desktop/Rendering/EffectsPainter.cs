@@ -38,10 +38,10 @@ sealed class EffectsPainter : IDisposable
                 Vector3 lift = seg.normal * 0.01f;
                 var c = strip.color;
                 Rlgl.Color4ub(GlSpace.Color(c).R, GlSpace.Color(c).G, GlSpace.Color(c).B, (byte)(Mathf.Clamp01(c.a * opacity) * 255f));
-                Vertex(seg.from - side + lift);
-                Vertex(seg.from + side + lift);
-                Vertex(seg.to + side + lift);
-                Vertex(seg.to - side + lift);
+                GlSpace.Vertex(seg.from - side + lift);
+                GlSpace.Vertex(seg.from + side + lift);
+                GlSpace.Vertex(seg.to + side + lift);
+                GlSpace.Vertex(seg.to - side + lift);
             }
         }
         Rlgl.End();
@@ -88,10 +88,10 @@ sealed class EffectsPainter : IDisposable
                 }
                 var c = GlSpace.Color(p.color);
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                Rlgl.TexCoord2f(0, 0); Vertex(pos - a - b);
-                Rlgl.TexCoord2f(1, 0); Vertex(pos + a - b);
-                Rlgl.TexCoord2f(1, 1); Vertex(pos + a + b);
-                Rlgl.TexCoord2f(0, 1); Vertex(pos - a + b);
+                Rlgl.TexCoord2f(0, 0); GlSpace.Vertex(pos - a - b);
+                Rlgl.TexCoord2f(1, 0); GlSpace.Vertex(pos + a - b);
+                Rlgl.TexCoord2f(1, 1); GlSpace.Vertex(pos + a + b);
+                Rlgl.TexCoord2f(0, 1); GlSpace.Vertex(pos - a + b);
             }
             Rlgl.End();
             Rlgl.DrawRenderBatchActive();
@@ -101,8 +101,6 @@ sealed class EffectsPainter : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
-
-    static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.x, p.y, -p.z);
 
     public void Dispose() => Raylib.UnloadTexture(_soft);
 }

@@ -12,6 +12,9 @@ static class GlSpace
     public static N.Vector3 Point(Vector3 v) => new(v.x, v.y, -v.z);
     public static N.Vector3 Direction(Vector3 v) => new(v.x, v.y, -v.z);
 
+    /// <summary>Emits a point to raylib's immediate batch (between Rlgl.Begin and Rlgl.End).</summary>
+    public static void Vertex(Vector3 v) => Raylib_cs.Rlgl.Vertex3f(v.x, v.y, -v.z);
+
     /// <summary>Mirror · engine matrix, in the layout Raylib-cs passes to raylib (M14 = x translation).</summary>
     public static N.Matrix4x4 Model(in Matrix4x4 m) => new(
         m.m00, m.m01, m.m02, m.m03,

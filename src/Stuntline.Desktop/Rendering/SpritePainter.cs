@@ -48,10 +48,10 @@ sealed class SpritePainter
             Rlgl.Begin(Quads); // a change of mode resets the texture, so bind it after
             Rlgl.SetTexture(SpriteTextures.Get(s.sprite!).Id);
             Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-            Rlgl.TexCoord2f(u0, vBottom); Vertex(c - right - up);
-            Rlgl.TexCoord2f(u1, vBottom); Vertex(c + right - up);
-            Rlgl.TexCoord2f(u1, vTop); Vertex(c + right + up);
-            Rlgl.TexCoord2f(u0, vTop); Vertex(c - right + up);
+            Rlgl.TexCoord2f(u0, vBottom); GlSpace.Vertex(c - right - up);
+            Rlgl.TexCoord2f(u1, vBottom); GlSpace.Vertex(c + right - up);
+            Rlgl.TexCoord2f(u1, vTop); GlSpace.Vertex(c + right + up);
+            Rlgl.TexCoord2f(u0, vTop); GlSpace.Vertex(c - right + up);
             Rlgl.End();
         }
         Rlgl.DrawRenderBatchActive();
@@ -60,6 +60,4 @@ sealed class SpritePainter
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
-
-    static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.x, p.y, -p.z);
 }
