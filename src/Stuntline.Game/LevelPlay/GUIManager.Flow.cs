@@ -1,0 +1,10 @@
+namespace Stuntline.Game;
+
+public sealed partial class GUIManager
+{
+    public void ShowLoadingPanel(bool show) => loadingPanel.SetActive(show);
+
+    public void ShowIngamePanel(bool show) => inGamePanel.SetActive(show);
+
+    public void ShowReward() => finishPanel.SetActive(true);
+}

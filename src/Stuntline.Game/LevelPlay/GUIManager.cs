@@ -1,0 +1,33 @@
+namespace Stuntline.Game;
+
+/// <summary>
+/// The in-game HUD and the keeper of the run flow: panels, intro and finish cameras, the control
+/// buttons that write the input hub, nitro, the time and level labels, the progress bar and the
+/// small pop-ups. One per game scene.
+/// </summary>
+public sealed partial class GUIManager : MonoBehaviour
+{
+    public static GUIManager? Instance;
+
+    public bool isUsingNitro;
+    public bool isSkipIntro;
+
+    public GameObject finishPanel = null!, gameOverPanel = null!, settingPanel = null!, inGamePanel = null!,
+        loadingPanel = null!, revivePanel = null!, giftBoxPanel = null!, popupPanel = null!;
+    public GameObject SpeedEffect = null!;
+    public GameObject distanceBar = null!;
+    /// <summary>Intro camera orbiting the start, camera orbiting the finish, camera on the victory figure's head.</summary>
+    public GameObject vCam2 = null!, vCam3 = null!, vCam4 = null!;
+    /// <summary>Close camera raised to priority 15 for 0.5 s after a flip.</summary>
+    public GameObject flipCam = null!;
+    public Template? flipTextEffect;
+    public GameObject introTimeline = null!, finishTimeline = null!;
+    public GameObject skipButton = null!, nitroButton = null!, jumpButton = null!;
+    public Text textTime = null!, textLevel = null!;
+    public Image nitroImg = null!;
+    public Sprite? stackOfCoinIcon;
+    public GameObject StartIntro = null!;
+    public Animator FlashAnim = null!;
+    public Template? CheckPointPop, achievePopUp;
+    public Transform TextEffectHolder = null!, TopLeft = null!;
+}

@@ -1,0 +1,34 @@
+namespace Stuntline.Game;
+
+/// <summary>
+/// The coordinator of the game scene: loads the playing level, sets its sky, spawns the bike and
+/// the ghost, runs the intro, keeps the respawn point and the distance to the finish. One per scene.
+/// </summary>
+public sealed partial class LevelManager : MonoBehaviour
+{
+    public static LevelManager? Instance;
+
+    /// <summary>Playable bikes; each template's name is a bike id.</summary>
+    public Template[] Bikes = [];
+    /// <summary>Riders; each template's name is a rider id.</summary>
+    public Template[] Players = [];
+    public List<LevelSetting> Level = new();
+
+    public GameObject? currentLevel;
+    public GameObject? currentBike;
+    public BikeController? currentBikeController;
+    public GameObject? currentPlayer;
+    public Checkpoints? startPoint;
+    public Vector3 currentCheckPoint;
+    public GameObject? finishPoint;
+    public float distanceToFinish;
+    public float timeBeforeRevive;
+    public bool isStart;
+    public controlHub OusideControl = null!;
+    /// <summary>Main follow camera, and the second follow camera used inside pipes.</summary>
+    public VirtualCamera vCam = null!, vCam2 = null!;
+    public Material? skyboxDay, skyboxGalaxy, skyboxMars, skyboxSpace;
+    /// <summary>Ghost versions of "Bike1" .. "Bike6".</summary>
+    public Template? bike1, bike2, bike3, bike4, bike5, bike6;
+    public Transform whereToSpawn = null!;
+}
