@@ -8,3 +8,10 @@ public sealed partial class GUIManager
 
     public void ShowReward() => finishPanel.SetActive(true);
 }
+
+public sealed partial class GUIManager
+{
+    public void ShowRevivePanel(bool show) => revivePanel.SetActive(show);
+
+    public void ShowGameOverPanel(bool show) => gameOverPanel.SetActive(show);
+}

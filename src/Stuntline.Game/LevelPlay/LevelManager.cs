@@ -32,3 +32,24 @@ public sealed partial class LevelManager : MonoBehaviour
     public Template? bike1, bike2, bike3, bike4, bike5, bike6;
     public Transform whereToSpawn = null!;
 }
+
+public sealed partial class LevelManager
+{
+    /// <summary>The respawn point has moved off the start point: a checkpoint has been taken.</summary>
+    public bool HasReachedACheckPoint() =>
+        startPoint != null && (currentCheckPoint - startPoint.transform.position).sqrMagnitude >= 1e-10f;
+
+    /// <summary>The last bike template named <see cref="GlobalValue.CurrentBike"/>; null when none is.</summary>
+    public Template? GetBikeToSpawn() => LastNamed(Bikes, GlobalValue.CurrentBike);
+
+    /// <summary>The last rider template named <see cref="GlobalValue.CurrentPlayer"/>; null when none is.</summary>
+    public Template? GetPlayerToSpawn() => LastNamed(Players, GlobalValue.CurrentPlayer);
+
+    static Template? LastNamed(Template[] templates, string name)
+    {
+        Template? found = null;
+        foreach (var t in templates)
+            if (t.name == name) found = t;
+        return found;
+    }
+}
