@@ -1,17 +1,325 @@
+using System.Collections;
+using System.Globalization;
+using Corvel;
+using Corvel.Ads;
+
 namespace Stuntline.Game;
 
 public sealed partial class GUIManager
 {
-    public void ShowLoadingPanel(bool show) => loadingPanel.SetActive(show);
+    protected override void Awake()
+    {
+        Instance = this;
+        if (GlobalValue.FirstTimePlaying == "false") GlobalValue.FirstTimePlaying = "true";
+        var sound = SoundManager.Instance;
+        if (sound == null) return;
+        // Music plays at half volume in the game scene.
+        foreach (var clip in sound.BGM)
+        {
+            var source = sound.GetPool(clip);
+            if (source != null) source.volume = 0.5f;
+        }
+    }
 
-    public void ShowIngamePanel(bool show) => inGamePanel.SetActive(show);
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
 
-    public void ShowReward() => finishPanel.SetActive(true);
-}
+    /// <summary>The medium-rectangle banner that follows the game's panels.</summary>
+    static void Banner(bool show)
+    {
+        var banner = AdmodBannerView.Instance;
+        if (banner == null) return;
+        if (show) banner.ShowAdmodBanner();
+        else banner.HideAdmodBanner();
+    }
 
-public sealed partial class GUIManager
-{
-    public void ShowRevivePanel(bool show) => revivePanel.SetActive(show);
+    static string LevelText => GlobalValue.levelPlaying.ToString(CultureInfo.InvariantCulture);
 
-    public void ShowGameOverPanel(bool show) => gameOverPanel.SetActive(show);
+    // ---- panels ----
+
+    public void ShowLoadingPanel(bool show)
+    {
+        loadingPanel.SetActive(show);
+        if (show)
+        {
+            Banner(false);
+            AdsManager.HideBanner();
+        }
+        else AdsManager.ShowBanner();
+    }
+
+    public void ShowIngamePanel(bool show)
+    {
+        inGamePanel.SetActive(show);
+        if (!show) return;
+        AchievementData.AnnounceReached(DATA.LEVEL);
+        AchievementData.AnnounceReached(DATA.TIME);
+        var level = LevelManager.Instance;
+        if (level == null || level.vCam == null) return;
+        level.vCam.Body.YDamping = 0.4f;
+        level.vCam.Aim.VerticalDamping = 2f;
+    }
+
+    public void ShowRevivePanel(bool show)
+    {
+        revivePanel.SetActive(show);
+        if (show)
+        {
+            PlaySound(s => s.gameoverSound);
+            Banner(true);
+        }
+        else Banner(false);
+    }
+
+    public void ShowGameOverPanel(bool show)
+    {
+        gameOverPanel.SetActive(show);
+        if (!show)
+        {
+            Banner(false);
+            return;
+        }
+        Banner(true);
+        AdsManager.ShowInterstitial(null, "ad_interstitial_gameover", "CurrentLevel " + LevelText);
+        FirebaseManager.Log("ts_level_gameover", "CurrentLevel", LevelText);
+    }
+
+    public void ShowSettingsPanel(bool show)
+    {
+        settingPanel.SetActive(show);
+        if (show) Banner(true);
+        else Banner(false);
+    }
+
+    /// <summary>After the victory sequence: the reward box while a bike is still locked, else the finish panel.</summary>
+    public void ShowReward()
+    {
+        var level = LevelManager.Instance;
+        bool box = level != null && level.Level.Count > 0 && level.GetCurrentLevelSetting().ShowAtWin == REWARDSHOW.REWARDBOX
+            && level.GetBikeNotUnlock() != "" && HasRewardBox;
+        if (box) giftBoxPanel.SetActive(true);
+        else ShowFinishPanel(true);
+    }
+
+    /// <summary>Whether the gift box panel holds a reward box to open.</summary>
+    bool HasRewardBox => giftBoxPanel != null && giftBoxPanel.transform.childCount > 0;
+
+    public void ShowGiftBoxPanel(bool show)
+    {
+        giftBoxPanel.SetActive(show);
+        if (!show) ShowFinishPanel(true);
+    }
+
+    /// <summary>The finish panel; a first or strictly faster finish becomes the level's best time.</summary>
+    public void ShowFinishPanel(bool show)
+    {
+        finishPanel.SetActive(show);
+        if (!show)
+        {
+            Banner(false);
+            return;
+        }
+        var level = LevelManager.Instance;
+        var bike = level != null ? level.currentBikeController : null;
+        float t = bike != null ? bike.timer : 0f;
+        int l = GlobalValue.levelPlaying;
+        if (GlobalValue.HasTimeRecorded(l))
+        {
+            AdsManager.ShowInterstitial(null, "ad_interstitial_finishreplay", "CurrentLevel " + LevelText);
+            FirebaseManager.Log("ts_level_finishreplay", "CurrentLevel", LevelText);
+            if (!(t < GlobalValue.GetTimeRecorded(l)))
+            {
+                Banner(true);
+                return;
+            }
+        }
+        else
+        {
+            AdsManager.ShowInterstitial(null, "ad_interstitial_finish", "CurrentLevel " + LevelText);
+            FirebaseManager.Log("ts_level_finish", "CurrentLevel", LevelText);
+        }
+        GlobalValue.SetTimeRecorded(t, l);
+        GlobalValue.Time = t;
+        Banner(true);
+    }
+
+    /// <summary>The reward pop-up: a coin amount with its icon, or an item's icon.</summary>
+    public void ShowPopupPanel(bool isCoin, Sprite? icon, int value)
+    {
+        popupPanel.SetActive(true);
+        var c = popupPanel.transform.GetChild(0);
+        if (isCoin)
+        {
+            var coin = c.GetChild(2);
+            coin.gameObject.SetActive(true);
+            var label = coin.GetChild(0).GetComponent<Text>();
+            if (label != null) label.text = value.ToString(CultureInfo.InvariantCulture);
+            var image = coin.GetChild(1).GetComponent<Image>();
+            if (image != null) image.sprite = icon;
+        }
+        else
+        {
+            var item = c.GetChild(1);
+            item.gameObject.SetActive(true);
+            var image = item.GetChild(0).GetComponent<Image>();
+            if (image != null) image.sprite = icon;
+        }
+    }
+
+    public void ClosePopupPanel()
+    {
+        var c = popupPanel.transform.GetChild(0);
+        c.GetChild(1).gameObject.SetActive(false);
+        c.GetChild(2).gameObject.SetActive(false);
+        popupPanel.SetActive(false);
+    }
+
+    // ---- scene flow ----
+
+    public void Replay() => SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+
+    public void Home()
+    {
+        var sound = SoundManager.Instance;
+        if (sound != null) sound.DisableAll();
+        SceneManager.LoadScene(SceneManager.IsRegistered("Home") ? "Home" : SceneManager.GetActiveScene().name);
+    }
+
+    public void NextLevel()
+    {
+        GlobalValue.levelPlaying += 1;
+        var level = LevelManager.Instance;
+        if (level != null) level.LoadLevel();
+    }
+
+    // ---- intro ----
+
+    public void DeleteTimeLine()
+    {
+        introTimeline.SetActive(false);
+        var finishOrbit = vCam3.GetComponent<VirtualCamera>();
+        if (finishOrbit != null) finishOrbit.Priority = 5;
+        vCam3.SetActive(false);
+        vCam4.SetActive(false);
+        finishTimeline.SetActive(false);
+    }
+
+    public void ResetTimeLine()
+    {
+        vCam2.SetActive(true);
+        vCam3.SetActive(true);
+        introTimeline.SetActive(true);
+    }
+
+    /// <summary>The skip button at once; after <paramref name="time"/> s the in-game panel, unless skipped.</summary>
+    public IEnumerator EnableInGamePanel(float time)
+    {
+        skipButton.SetActive(true);
+        yield return new WaitForSeconds(time);
+        if (isSkipIntro) yield break;
+        if (!inGamePanel.activeSelf) ShowIngamePanel(true);
+        skipButton.SetActive(false);
+        StartEngine();
+    }
+
+    /// <summary>The start banner near the end of the intro, unless skipped.</summary>
+    public IEnumerator ShowStartIntro()
+    {
+        yield return new WaitForSeconds(4.5f);
+        if (isSkipIntro) yield break;
+        StartIntro.SetActive(true);
+        yield return new WaitForSeconds(1.5f);
+        StartIntro.SetActive(false);
+        introTimeline.SetActive(false);
+        vCam2.SetActive(false);
+        vCam3.SetActive(false);
+    }
+
+    public void SkipIntro()
+    {
+        isSkipIntro = true;
+        vCam2.SetActive(false);
+        vCam3.SetActive(false);
+        introTimeline.SetActive(false);
+        skipButton.SetActive(false);
+        ShowIngamePanel(true);
+        StartEngine();
+    }
+
+    /// <summary>The bike's start clip once, then its running engine after the clip's length.</summary>
+    partial void StartEngine();
+
+    // ---- revive ----
+
+    public void Revive()
+    {
+        FirebaseManager.Log("ts_level_revive", "CurrentLevel", LevelText);
+        AdsManager.ShowVideoReward(OnReviveVideo, "ad_videoreward_revive", "CurrentLevel" + LevelText);
+    }
+
+    void OnReviveVideo(AdEvent result, AdType type)
+    {
+        if (result != AdEvent.Success) return;
+        ResetFinish();
+        vCam3.SetActive(false);
+        vCam4.SetActive(false);
+        finishTimeline.SetActive(false);
+        ShowRevivePanel(false);
+        ShowLoadingPanel(true);
+        var level = LevelManager.Instance;
+        if (level != null) level.RespawnPlayer();
+        StartCoroutine(WaitLoading(2f));
+    }
+
+    /// <summary>A revived run may cross the finish again: its fireworks go out and its trigger re-arms.</summary>
+    partial void ResetFinish();
+
+    IEnumerator WaitLoading(float time)
+    {
+        yield return new WaitForSeconds(time);
+        ShowIngamePanel(true);
+        ShowNitroAndJump(true);
+        ShowLoadingPanel(false);
+        var level = LevelManager.Instance;
+        if (level != null && level.currentBikeController != null) level.currentBikeController.m_body.constraints = (RigidbodyConstraints)104;
+        StartEngine();
+    }
+
+    // ---- nitro ----
+
+    public void Nitro()
+    {
+        var level = LevelManager.Instance;
+        var bike = level != null ? level.currentBikeController : null;
+        if (isUsingNitro || bike == null || !bike.isGrounded) return;
+        GlobalValue.Nitro += 1;
+        AchievementData.AnnounceReached(DATA.NITRO);
+        StartCoroutine(NitroBoost(bike, level!.OusideControl));
+    }
+
+    IEnumerator NitroBoost(BikeController bike, controlHub hub)
+    {
+        isUsingNitro = true;
+        var sound = SoundManager.Instance;
+        if (sound != null) sound.Play(sound.nitroSound, AudioSetting.Default);
+        nitroImg.color = new Color32(255, 255, 255, 100);
+        SpeedEffect.SetActive(true);
+        if (bike.nitroEffect != null) bike.nitroEffect.SetActive(true);
+        hub.Vertical = 1f;
+        bike.airRes = 0f;
+        yield return new WaitForSeconds(3f);
+        // A throttle or brake pressed during the boost keeps its value.
+        if (hub.Vertical == 1f) hub.Vertical = 0f;
+        if (bike != null)
+        {
+            bike.airRes = 1f;
+            if (bike.nitroEffect != null) bike.nitroEffect.SetActive(false);
+        }
+        isUsingNitro = false;
+        nitroImg.color = new Color32(255, 255, 255, 255);
+        SpeedEffect.SetActive(false);
+        if (sound != null) sound.Stop(sound.nitroSound);
+    }
 }
