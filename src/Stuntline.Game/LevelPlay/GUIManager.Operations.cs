@@ -91,3 +91,14 @@ public sealed partial class GUIManager
         if (sound != null) sound.PlayOneShot(clip(sound), AudioSetting.Default);
     }
 }
+
+public sealed partial class GUIManager
+{
+    /// <summary>The settings panel doubles as the pause menu: the ride stops while it is open.</summary>
+    public void Pause(bool pause)
+    {
+        if (pause == settingPanel.activeSelf) return;
+        ShowSettingsPanel(pause);
+        Time.timeScale = pause ? 0f : 1f;
+    }
+}

@@ -1,0 +1,206 @@
+namespace Stuntline.Game;
+
+/// <summary>
+/// Builds the game scene's HUD canvas and hands every panel, label and button to the
+/// <see cref="GUIManager"/>: riding controls along the lower edge (above the banner area), time,
+/// level and progress along the top, and the loading, revive, game-over, finish, settings,
+/// gift-box and reward pop-up panels.
+/// </summary>
+public static class HudBuilder
+{
+    static readonly Vector2 ControlSize = new(230f, 150f);
+    const float ControlY = 860f;
+
+    public static void Build(GUIManager gui)
+    {
+        var root = UiKit.Canvas("HUD", 20);
+        gui.TopLeft = UiKit.Element("TopLeft", root, new Vector2(330f, 230f), new Vector2(560f, 80f));
+        gui.TextEffectHolder = UiKit.Element("TextEffects", root, new Vector2(960f, 380f), new Vector2(900f, 160f));
+
+        BuildEffects(gui, root);
+        BuildInGamePanel(gui, root);
+        gui.skipButton = UiKit.TextButton("SkipButton", root, new Vector2(1750f, 200f), new Vector2(260f, 100f), "SKIP ▶▶", 48, HudStyle.Navy, gui.SkipIntro).gameObject;
+        HudStyle.KeyHint(gui.skipButton.transform, new Vector2(260f, 100f), "Enter");
+        gui.skipButton.SetActive(false);
+        gui.StartIntro = StartBanner(root);
+
+        gui.loadingPanel = HudStyle.Panel("LoadingPanel", root, HudStyle.Navy);
+        UiKit.Title(UiKit.Element("Loading", gui.loadingPanel.transform, new Vector2(960f, 540f), new Vector2(1200f, 160f)), "LOADING…", 110, TextAnchor.MiddleCenter, outline: 5f);
+
+        gui.revivePanel = BuildRevivePanel(gui, root);
+        gui.gameOverPanel = BuildGameOverPanel(gui, root);
+        gui.finishPanel = BuildFinishPanel(gui, root);
+        gui.settingPanel = BuildSettingsPanel(gui, root);
+        gui.giftBoxPanel = HudStyle.Panel("GiftBoxPanel", root, HudStyle.Shade);
+        gui.popupPanel = BuildPopupPanel(gui, root);
+
+        gui.flipTextEffect = PopUp("FlipText", "FLIP!", 110, HudStyle.Orange, 1f);
+        gui.CheckPointPop = CheckpointPopUp();
+        gui.achievePopUp = AchievementPopUp();
+        gui.stackOfCoinIcon = Sprites.Coin;
+    }
+
+    static void BuildEffects(GUIManager gui, Transform root)
+    {
+        var speed = new GameObject("SpeedEffect").AddComponent<RectTransform>();
+        speed.SetParent(root, false);
+        speed.StretchToParent();
+        UiKit.Picture(speed, HudStyle.SpeedLines, Color.white).preserveAspect = false;
+        speed.gameObject.SetActive(false);
+        gui.SpeedEffect = speed.gameObject;
+
+        var flash = new GameObject("Flash").AddComponent<RectTransform>();
+        flash.SetParent(root, false);
+        flash.StretchToParent();
+        var image = UiKit.Picture(flash, Sprites.RoundedPanel, Color.white.WithAlpha(0f), sliced: true);
+        var animator = flash.gameObject.AddComponent<Animator>();
+        animator.AddState("Idle", 0f, loop: true, sample: _ => image.color = Color.white.WithAlpha(0f));
+        animator.AddState("FlashUI", 0.35f, next: "Idle", sample: t => image.color = Color.white.WithAlpha(0.7f * (1f - t)));
+        animator.AddTransition(null, "FlashUI").WhenTrigger("Flash");
+        gui.FlashAnim = animator;
+    }
+
+    static void BuildInGamePanel(GUIManager gui, Transform root)
+    {
+        var panel = HudStyle.Panel("InGamePanel", root);
+        var p = panel.transform;
+        gui.textLevel = UiKit.Title(UiKit.Element("LevelText", p, new Vector2(230f, 70f), new Vector2(380f, 80f)), "Level 1", 60, TextAnchor.MiddleLeft, outline: 3f);
+        gui.textTime = UiKit.Title(UiKit.Element("TimeText", p, new Vector2(230f, 150f), new Vector2(380f, 80f)), "00:00", 68, TextAnchor.MiddleLeft, outline: 3f);
+        var fill = UiKit.Bar("DistanceBar", p, new Vector2(960f, 70f), new Vector2(720f, 40f), 6f, 0f);
+        gui.distanceBar = fill.transform.parent!.gameObject;
+        UiKit.TextButton("SettingsButton", p, new Vector2(1830f, 80f), new Vector2(120f, 100f), "II", 56, HudStyle.Navy, () => gui.Pause(true));
+
+        var brake = HudStyle.HoldButton("BrakeButton", p, new Vector2(170f, ControlY), ControlSize, "BRAKE", "↓ / S", HudStyle.Red, gui.Brake, gui.StopBrake);
+        HudStyle.HoldButton("ThrottleButton", p, new Vector2(430f, ControlY), ControlSize, "GAS", "↑ / W", HudStyle.Green, gui.Throttle, gui.StopThrottle);
+        HudStyle.HoldButton("RollLeftButton", p, new Vector2(1000f, ControlY), ControlSize, "↺", "← / A", HudStyle.Blue, gui.RollLeft, gui.StopRollLeft);
+        HudStyle.HoldButton("RollRightButton", p, new Vector2(1260f, ControlY), ControlSize, "↻", "→ / D", HudStyle.Blue, gui.RollRight, gui.StopRollRight);
+        gui.jumpButton = HudStyle.HoldButton("JumpButton", p, new Vector2(1520f, ControlY), ControlSize, "JUMP", "Space", HudStyle.Navy, gui.Jump, gui.StopJump).gameObject;
+        var nitro = UiKit.TextButton("NitroButton", p, new Vector2(1770f, ControlY), ControlSize, "NITRO", 56, HudStyle.Orange, gui.Nitro);
+        HudStyle.KeyHint(nitro.transform, ControlSize, "Shift / N");
+        gui.nitroButton = nitro.gameObject;
+        gui.nitroImg = nitro.GetComponent<Image>()!;
+        gui.inGamePanel = panel;
+        _ = brake;
+    }
+
+    static GameObject StartBanner(Transform root)
+    {
+        var banner = UiKit.Element("StartIntro", root, new Vector2(960f, 420f), new Vector2(1200f, 260f));
+        UiKit.Title(banner, "GO!", 220, TextAnchor.MiddleCenter, outline: 8f);
+        banner.gameObject.SetActive(false);
+        return banner.gameObject;
+    }
+
+    static GameObject BuildRevivePanel(GUIManager gui, Transform root)
+    {
+        var panel = HudStyle.Panel("RevivePanel", root, HudStyle.Shade);
+        var card = HudStyle.Card(panel.transform, "REVIVE?", new Vector2(900f, 640f));
+        HudStyle.Line(card, "Hint", new Vector2(450f, 180f), "Ride on from the last checkpoint", 40);
+        var countDown = UiKit.Title(UiKit.Element("CountDown", card, new Vector2(450f, 310f), new Vector2(300f, 160f)), "5", 150, TextAnchor.MiddleCenter, outline: 6f);
+        var revive = panel.AddComponent<ReviveManager>();
+        revive.countDownText = countDown;
+        UiKit.TextButton("ReviveButton", card, new Vector2(450f, 460f), new Vector2(560f, 120f), "REVIVE ▶ VIDEO", 52, HudStyle.Green, gui.Revive);
+        UiKit.TextButton("GiveUpButton", card, new Vector2(450f, 580f), new Vector2(400f, 90f), "NO THANKS", 40, HudStyle.Navy, revive.GiveUp);
+        return panel;
+    }
+
+    static GameObject BuildGameOverPanel(GUIManager gui, Transform root)
+    {
+        var panel = HudStyle.Panel("GameOverPanel", root, HudStyle.Shade);
+        var card = HudStyle.Card(panel.transform, "GAME OVER", new Vector2(900f, 520f));
+        HudStyle.Line(card, "Hint", new Vector2(450f, 220f), "Try the level again?", 44);
+        UiKit.TextButton("ReplayButton", card, new Vector2(250f, 400f), new Vector2(330f, 120f), "REPLAY", 52, HudStyle.Green, gui.Replay);
+        UiKit.TextButton("HomeButton", card, new Vector2(650f, 400f), new Vector2(330f, 120f), "HOME", 52, HudStyle.Navy, gui.Home);
+        return panel;
+    }
+
+    static GameObject BuildFinishPanel(GUIManager gui, Transform root)
+    {
+        var panel = HudStyle.Panel("FinishPanel", root, HudStyle.Shade);
+        var card = HudStyle.Card(panel.transform, "FINISH!", new Vector2(900f, 640f));
+        var summary = panel.AddComponent<FinishSummary>();
+        summary.timeText = HudStyle.Line(card, "Time", new Vector2(450f, 200f), "Time 00:00");
+        summary.flipsText = HudStyle.Line(card, "Flips", new Vector2(450f, 275f), "Flips 0");
+        summary.bestText = HudStyle.Line(card, "Best", new Vector2(450f, 350f), "Best 00:00", 40);
+        UiKit.TextButton("ReplayButton", card, new Vector2(250f, 520f), new Vector2(330f, 120f), "REPLAY", 52, HudStyle.Green, gui.Replay);
+        UiKit.TextButton("HomeButton", card, new Vector2(650f, 520f), new Vector2(330f, 120f), "HOME", 52, HudStyle.Navy, gui.Home);
+        return panel;
+    }
+
+    static GameObject BuildSettingsPanel(GUIManager gui, Transform root)
+    {
+        var panel = HudStyle.Panel("SettingPanel", root, HudStyle.Shade);
+        var card = HudStyle.Card(panel.transform, "PAUSED", new Vector2(900f, 640f));
+        float y = 200f;
+        foreach (var (label, template) in new[] { ("Sound", TickBoxTemplates.Sound), ("Music", TickBoxTemplates.Music), ("Vibration", TickBoxTemplates.Vibaration) })
+        {
+            HudStyle.Line(card, label + "Label", new Vector2(360f, y), label, 48).alignment = TextAnchor.MiddleLeft;
+            var box = Object.Instantiate(template, card);
+            var rt = (RectTransform)box.transform;
+            rt.anchorMin = rt.anchorMax = new Vector2(0f, 1f);
+            rt.anchoredPosition = new Vector2(680f, -y);
+            y += 100f;
+        }
+        UiKit.TextButton("ResumeButton", card, new Vector2(250f, 540f), new Vector2(330f, 120f), "RESUME", 52, HudStyle.Green, () => gui.Pause(false));
+        UiKit.TextButton("HomeButton", card, new Vector2(650f, 540f), new Vector2(330f, 120f), "HOME", 52, HudStyle.Navy, () => { gui.Pause(false); gui.Home(); });
+        return panel;
+    }
+
+    /// <summary>The reward pop-up: card (child 0) holding a title, an item slot (icon) and a coin slot (amount, icon).</summary>
+    static GameObject BuildPopupPanel(GUIManager gui, Transform root)
+    {
+        var panel = HudStyle.Panel("PopupPanel", root, HudStyle.Shade);
+        var card = HudStyle.Card(panel.transform, "REWARD", new Vector2(700f, 560f));
+        var item = UiKit.Element("Item", card, new Vector2(350f, 290f), new Vector2(260f, 260f));
+        UiKit.Picture(UiKit.Element("Icon", item, new Vector2(130f, 130f), new Vector2(240f, 240f)), Sprites.BikeIcon, Color.white);
+        item.gameObject.SetActive(false);
+        var coin = UiKit.Element("Coin", card, new Vector2(350f, 290f), new Vector2(500f, 200f));
+        UiKit.Title(UiKit.Element("Amount", coin, new Vector2(330f, 100f), new Vector2(300f, 120f)), "0", 90, TextAnchor.MiddleLeft, outline: 4f);
+        UiKit.Picture(UiKit.Element("Icon", coin, new Vector2(110f, 100f), new Vector2(160f, 160f)), Sprites.Coin, Color.white);
+        coin.gameObject.SetActive(false);
+        UiKit.TextButton("CloseButton", card, new Vector2(350f, 480f), new Vector2(300f, 100f), "OK", 52, HudStyle.Green, gui.ClosePopupPanel);
+        return panel;
+    }
+
+    /// <summary>A big outlined word that rises and fades, then removes itself.</summary>
+    static Template PopUp(string name, string word, int size, Color color, float life) => new(name, go =>
+    {
+        var rt = go.AddComponent<RectTransform>();
+        rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0.5f);
+        rt.sizeDelta = new Vector2(900f, 160f);
+        var title = UiKit.Title(rt, word, size, TextAnchor.MiddleCenter, outline: 5f);
+        title.color = color;
+        go.AddComponent<CanvasGroup>();
+        go.AddComponent<PopUpMotion>().life = life;
+        go.AddComponent<DestroyAfater>().time = life;
+    });
+
+    static Template CheckpointPopUp() => new("CheckPointPop", go =>
+    {
+        var rt = go.AddComponent<RectTransform>();
+        rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 1f);
+        rt.anchoredPosition = new Vector2(0f, -300f);
+        rt.sizeDelta = new Vector2(1000f, 150f);
+        UiKit.Title(rt, "CHECKPOINT!", 100, TextAnchor.MiddleCenter, outline: 5f).color = HudStyle.Green;
+        go.AddComponent<CanvasGroup>();
+        go.AddComponent<PopUpMotion>().life = 1.5f;
+        go.AddComponent<DestroyAfater>().time = 1.5f;
+    });
+
+    /// <summary>A banner under the top-left corner: a trophy line (child 0) and the achievement's name (child 1).</summary>
+    static Template AchievementPopUp() => new("AchievePopUp", go =>
+    {
+        var rt = go.AddComponent<RectTransform>();
+        rt.anchorMin = rt.anchorMax = new Vector2(0f, 1f);
+        rt.pivot = new Vector2(0f, 1f);
+        rt.sizeDelta = new Vector2(560f, 130f);
+        UiKit.Picture(rt, Sprites.RoundedPanel, HudStyle.Navy.WithAlpha(0.9f), sliced: true);
+        var head = UiKit.Label(UiKit.Element("Heading", rt, new Vector2(280f, 35f), new Vector2(520f, 50f)), "ACHIEVEMENT!", 34, TextAnchor.MiddleLeft, bold: true);
+        head.color = HudStyle.Orange;
+        UiKit.Label(UiKit.Element("Name", rt, new Vector2(280f, 90f), new Vector2(520f, 56f)), "", 40, TextAnchor.MiddleLeft, bold: true).color = Color.white;
+        go.AddComponent<CanvasGroup>();
+        go.AddComponent<PopUpMotion>().life = 3f;
+        go.GetComponent<PopUpMotion>()!.rise = 0f;
+        go.AddComponent<DestroyAfater>().time = 3f;
+    });
+}
