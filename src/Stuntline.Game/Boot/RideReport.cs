@@ -1,0 +1,62 @@
+using System.Globalization;
+
+namespace Stuntline.Game;
+
+/// <summary>
+/// Watches an autopilot ride and ends the run once it is decided: at the finish panel, at a crash
+/// answered by the revive or game-over panel, or when the ride takes longer than its time-out.
+/// <see cref="Line"/> then says what happened, for the headless runner to print.
+/// </summary>
+public sealed class RideReport : MonoBehaviour
+{
+    public static RideReport? Instance;
+
+    public float timeout = 300f;
+    /// <summary>The result line; null while the ride goes on.</summary>
+    public string? Line { get; private set; }
+    public bool Finished { get; private set; }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    protected override void Update()
+    {
+        if (Line != null) return;
+        var gui = GUIManager.Instance;
+        var level = LevelManager.Instance;
+        if (gui == null || level == null) return;
+        var bike = level.currentBikeController;
+        string n = GlobalValue.levelPlaying.ToString(CultureInfo.InvariantCulture);
+        if (gui.finishPanel.activeSelf || gui.giftBoxPanel.activeSelf)
+        {
+            float t = bike != null ? bike.timer : 0f;
+            int flips = bike != null ? bike.flipCount : 0;
+            End($"level {n}: finished in {t.ToString("0.00", CultureInfo.InvariantCulture)} s, flips {flips}", finished: true);
+        }
+        else if (gui.gameOverPanel.activeSelf || gui.revivePanel.activeSelf)
+            End($"level {n}: crashed at {Where(bike)} after {Seconds(bike)} s", finished: false);
+        else if (Time.timeSinceLevelLoad > timeout)
+            End($"level {n}: timed out after {timeout.ToString("0", CultureInfo.InvariantCulture)} s at {Where(bike)}", finished: false);
+    }
+
+    static string Seconds(BikeController? bike) => (bike != null ? bike.timer : 0f).ToString("0.00", CultureInfo.InvariantCulture);
+
+    static string Where(BikeController? bike)
+    {
+        if (bike == null) return "the start (no bike)";
+        var p = bike.transform.position;
+        return $"x {p.x.ToString("0.0", CultureInfo.InvariantCulture)} m, y {p.y.ToString("0.0", CultureInfo.InvariantCulture)} m";
+    }
+
+    void End(string line, bool finished)
+    {
+        Line = line;
+        Finished = finished;
+        Debug.Log(line);
+        Application.Quit();
+    }
+}

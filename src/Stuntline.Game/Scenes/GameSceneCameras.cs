@@ -1,0 +1,79 @@
+namespace Stuntline.Game;
+
+/// <summary>
+/// The game scene's cameras: the main follow camera and the pipe camera of the level manager,
+/// the intro orbits of the start and the finish, the victory-head camera, the flip close-up,
+/// and the intro and finish timelines that put the orbits and the head camera on screen.
+/// </summary>
+internal static class GameSceneCameras
+{
+    /// <summary>Side view from the camera side (−Z), a little above the bike.</summary>
+    public static readonly Vector3 FollowOffset = new(4f, 2.6f, -15f);
+    public static readonly Vector3 PipeOffset = new(2f, 1.2f, -8.5f);
+    public static readonly Vector3 FlipOffset = new(1.5f, 1.2f, -7f);
+
+    public static void Build(LevelManager level, GUIManager gui)
+    {
+        var main = new GameObject("Main Camera") { tag = "MainCamera" };
+        main.AddComponent<Camera>().farClipPlane = 900f;
+        main.AddComponent<CameraBrain>().DefaultBlend = new CameraBlendDefinition(BlendStyle.EaseInOut, 1f);
+
+        // The main camera's priority lies between the pipe camera's two values (5 outside, 15 inside).
+        level.vCam = Follow("FollowCam", 10, FollowOffset, 0.25f, 0.4f);
+        level.vCam2 = Follow("PipeCam", 5, PipeOffset, 0.15f, 0.3f);
+        var flip = Follow("FlipCam", 5, FlipOffset, 0.1f, 0.2f);
+        gui.flipCam = flip.gameObject;
+
+        var startOrbit = Orbit("StartOrbitCam", CAMTYPE.vCam2, 20);
+        var finishOrbit = Orbit("FinishOrbitCam", CAMTYPE.vCam3, 5);
+        var head = Follow("VictoryHeadCam", 18, new Vector3(1.2f, 0.6f, -4f), 0.3f, 0.3f);
+        head.gameObject.SetActive(false);
+        gui.vCam2 = startOrbit.gameObject;
+        gui.vCam3 = finishOrbit.gameObject;
+        gui.vCam4 = head.gameObject;
+
+        // The intro flies over the finish first, then circles the start until the start banner.
+        gui.introTimeline = Timeline("IntroTimeline", 6f, (finishOrbit, 0f, 2.5f), (startOrbit, 2.5f, 6f));
+        gui.finishTimeline = Timeline("FinishTimeline", 30f, (head, 0f, 30f));
+    }
+
+    static VirtualCamera Follow(string name, int priority, Vector3 offset, float xDamping, float yDamping)
+    {
+        var v = new GameObject(name).AddComponent<VirtualCamera>();
+        v.Priority = priority;
+        v.FieldOfView = 45f;
+        v.Body.FollowOffset = offset;
+        v.Body.XDamping = xDamping;
+        v.Body.YDamping = yDamping;
+        v.Body.ZDamping = 0.5f;
+        v.Aim.TrackedObjectOffset = new Vector3(3f, 1f, 0f);
+        v.Aim.HorizontalDamping = 0.1f;
+        v.Aim.VerticalDamping = yDamping;
+        return v;
+    }
+
+    static VirtualCamera Orbit(string name, CAMTYPE type, int priority)
+    {
+        var go = new GameObject(name);
+        go.SetActive(false);
+        var v = go.AddComponent<VirtualCamera>();
+        v.Priority = priority;
+        v.FieldOfView = 50f;
+        var orbit = go.AddComponent<RotateAroundCamIntro>();
+        orbit.camType = type;
+        orbit.axis = Vector3.up;
+        orbit.angle = type == CAMTYPE.vCam2 ? 12f : 16f;
+        return v;
+    }
+
+    static GameObject Timeline(string name, float duration, params (VirtualCamera Camera, float Start, float End)[] shots)
+    {
+        var go = new GameObject(name);
+        go.SetActive(false);
+        var timeline = go.AddComponent<Timeline>();
+        timeline.duration = duration;
+        timeline.extrapolationMode = DirectorWrapMode.Hold;
+        foreach (var (camera, start, end) in shots) timeline.AddTrack(new CameraShotTrack(camera)).AddClip(start, end);
+        return go;
+    }
+}
