@@ -15,11 +15,6 @@ public static class SdkBootstrap
     public static void Create()
     {
         if (AdsManager.instance != null) return;
-        // A run in a process that has run before (tools, tests) starts from fresh services, as a new process would.
-        StandInServices.Reset();
-        DataManager.ResetStatics();
-        FirebaseManager.ResetStatics();
-        AdsManager.ResetStatics();
         // The dispatcher and analytics come first, so the others' start-up reports find them.
         Survivor<MainThreadDispatcherComponent>();
         Survivor<FirebaseManager>();

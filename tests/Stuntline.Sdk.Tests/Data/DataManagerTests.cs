@@ -32,10 +32,12 @@ public class DataManagerTests : IDisposable
         return manager;
     }
 
+    // A new start, as a new process: the fresh world has forgotten the listener, so it listens again.
     void Restart()
     {
         _host.Dispose();
         _host = new EngineHost();
+        DataManager.OnLoaded += CountLoad;
     }
 
     [Fact]
