@@ -28,9 +28,9 @@ public static class ShowcaseUi
 
         var panel = UiKit.Element("IconPanel", top, PanelCentre, PanelSize);
         UiKit.Picture(panel, Sprites.RoundedPanel, Color.white.WithAlpha(0.9f), sliced: true);
-        UiKit.Icons(panel, new(65f, PanelSize.y / 2f), 100f, 72f, captionSize: 0);
+        SampleUi.Icons(panel, new(65f, PanelSize.y / 2f), 100f, 72f, captionSize: 0);
 
-        UiKit.PlayButton(top, ButtonCentre, ButtonSize, 60);
+        SampleUi.PlayButton(top, ButtonCentre, ButtonSize, 60);
         UiKit.TextButton("SkyButton", top, SkyButtonCentre, ButtonSize, "SKY", 60, UiKit.Navy, NextSky);
     }
 
