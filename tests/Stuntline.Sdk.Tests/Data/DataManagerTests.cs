@@ -149,7 +149,10 @@ public class DataManagerTests : IDisposable
     [Fact]
     public void The_character_catalogue_is_a_fresh_copy_at_every_load()
     {
-        var authored = RiderCatalogue.Create();
+        var authored = ScriptableObject.CreateInstance<CharacterDatas>();
+        authored.list!.Add(new CharacterData { name = "Joker", isUnlocked = true, isSelected = true });
+        authored.list.Add(new CharacterData { name = "Thor" });
+        authored.UpdateIdByName();
         var manager = Spawn(m => m.characterDatas = authored);
         _host.Step();
 
