@@ -6,6 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Application.SetIdentity(Stuntline.Game.GameIdentity.Stuntline);
         Options options;
         try { options = CommandLine.Parse(args); }
         catch (UsageException e)

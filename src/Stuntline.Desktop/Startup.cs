@@ -30,7 +30,7 @@ public static class Startup
     public static string FirstScene(Options options)
     {
         if (options.Sample != null) return SampleScenes.SceneName(options.Sample);
-        Corvel.SdkBootstrap.Create();
+        Corvel.SdkBootstrap.Create(GameSdkSetup.Create());
         if (SampleScenes.All.ContainsKey("showcase")) return SampleScenes.SceneName("showcase");
         SceneManager.RegisterScene("Empty", () => { });
         return "Empty";

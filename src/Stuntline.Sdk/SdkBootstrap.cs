@@ -11,25 +11,25 @@ namespace Corvel;
 /// </summary>
 public static class SdkBootstrap
 {
-    /// <summary>Builds the managers once per run; a second call finds them and does nothing.</summary>
-    public static void Create()
+    /// <summary>
+    /// Builds the managers once per run with the game's <paramref name="setup"/>; a second call finds
+    /// them and does nothing. Runs in a world the engine host has just started, whose reset left the
+    /// SDK's process-wide state fresh.
+    /// </summary>
+    public static void Create(SdkSetup setup)
     {
+        ArgumentNullException.ThrowIfNull(setup);
         if (AdsManager.instance != null) return;
-        // A run in a process that has run before (tools, tests) starts from fresh services, as a new process would.
-        StandInServices.Reset();
-        DataManager.ResetStatics();
-        FirebaseManager.ResetStatics();
-        AdsManager.ResetStatics();
         // The dispatcher and analytics come first, so the others' start-up reports find them.
         Survivor<MainThreadDispatcherComponent>();
         Survivor<FirebaseManager>();
-        Survivor<DataManager>().characterDatas = RiderCatalogue.Create();
+        Survivor<DataManager>().characterDatas = setup.Characters;
         Survivor<GameStateManager>();
         Survivor<IronHelper>();
         Survivor<AdmodHelper>();
         Survivor<MaxHelper>();
         var ads = Survivor<AdsManager>();
-        ads.adsNetWork = [AdMediation.IRON, AdMediation.ADMOD];
+        ads.adsNetWork = [.. setup.AdNetworks];
         ads.adsNoticePrefab = AdsNotice.CreateTemplate();
         Survivor<AdsOpen>();
         // Requested at start so the game's panels can show and hide it at once.

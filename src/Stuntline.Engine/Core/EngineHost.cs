@@ -2,8 +2,9 @@ namespace Stuntline.Engine;
 
 /// <summary>
 /// Runs the engine without window, sound card or input device, with a fixed frame time, so that
-/// the same inputs give the same results. Creating a host starts a fresh world; disposing it sends
-/// the quit notification and destroys everything.
+/// the same inputs give the same results. Creating a host starts a fresh world (every layer's
+/// process-wide state reset, see <see cref="ProcessState"/>); disposing it sends the quit
+/// notification and destroys everything.
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
@@ -16,7 +17,7 @@ public sealed class EngineHost : IDisposable
         _current?.Dispose();
         _current = this;
         FrameTime = frameTime;
-        ResetWorld();
+        ProcessState.Reset();
         if (!keepPreferences) PlayerPrefs.Store = new MemoryPreferenceStore();
         Random.InitState(seed);
         Application.isPlaying = true;
@@ -74,20 +75,5 @@ public sealed class EngineHost : IDisposable
         Application.isPlaying = false;
         MainThreadDispatcher.Exists = false;
         if (_current == this) _current = null;
-    }
-
-    static void ResetWorld()
-    {
-        World.Reset();
-        Coroutines.Reset();
-        Tweens.Reset();
-        GameLoop.Reset();
-        PhysicsWorld.Reset();
-        SceneManager.Reset();
-        MainThreadDispatcher.Reset();
-        Input.Reset();
-        Time.Reset();
-        AudioSystem.Reset();
-        Application.ResetForNewWorld();
     }
 }

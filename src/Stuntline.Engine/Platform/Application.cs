@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Net.NetworkInformation;
 
 namespace Stuntline.Engine;
@@ -9,19 +10,37 @@ public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, 
 /// <summary>What the game may ask of the application it runs in.</summary>
 public static class Application
 {
-    public const string DefaultIdentifier = "com.corvel.stuntline";
+    static AppIdentity _identity = AppIdentity.Neutral;
+    static string? _dataPath, _defaultDataPath;
 
-    static string? _dataPath;
+    /// <summary>The application this is; <see cref="AppIdentity.Neutral"/> until the host sets its own.</summary>
+    public static AppIdentity identity => _identity;
 
-    /// <summary>Data directory: set by the host, else $STUNTLINE_DATA_DIR, $XDG_DATA_HOME/stuntline, ~/.local/share/stuntline.</summary>
+    /// <summary>
+    /// Makes the engine this application: its identifier, its data folder and its offline switch.
+    /// Called by the executable before anything else; a data folder set outright stays.
+    /// </summary>
+    public static void SetIdentity(AppIdentity identity)
+    {
+        ArgumentNullException.ThrowIfNull(identity);
+        _identity = identity;
+        _defaultDataPath = null;
+        forceOffline = OfflineFromEnvironment();
+    }
+
+    /// <summary>
+    /// Data directory: set by the host, else $&lt;DataDirVariable&gt;, $XDG_DATA_HOME/&lt;DataFolderName&gt;,
+    /// ~/.local/share/&lt;DataFolderName&gt; of the identity. Setting null goes back to that default.
+    /// </summary>
+    [AllowNull]
     public static string persistentDataPath
     {
-        get => _dataPath ??= DefaultDataPath();
+        get => _dataPath ?? (_defaultDataPath ??= DefaultDataPath());
         set => _dataPath = value;
     }
 
-    public static string identifier { get; set; } = DefaultIdentifier;
-    public static string productName => "Stuntline";
+    public static string identifier => _identity.PackageId;
+    public static string productName => _identity.ProductName;
     public static string version => "1.0.0";
     public static RuntimePlatform platform => RuntimePlatform.LinuxPlayer;
     public static bool isEditor => false;
@@ -30,8 +49,8 @@ public static class Application
     /// <summary>Folder of the authored content (levels, settings assets); next to the executable by default.</summary>
     public static string contentPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>Forces every reachability check to answer "not reachable" (also $STUNTLINE_OFFLINE=1).</summary>
-    public static bool forceOffline { get; set; } = Environment.GetEnvironmentVariable("STUNTLINE_OFFLINE") == "1";
+    /// <summary>Forces every reachability check to answer "not reachable" (also the identity's offline variable set to 1).</summary>
+    public static bool forceOffline { get; set; } = OfflineFromEnvironment();
 
     /// <summary>When set, the answer of every reachability check (tests of online paths on a machine without network).</summary>
     public static NetworkReachability? reachabilityOverride { get; set; }
@@ -91,12 +110,14 @@ public static class Application
         targetFrameRate = -1;
     }
 
+    static bool OfflineFromEnvironment() => Environment.GetEnvironmentVariable(_identity.OfflineVariable) == "1";
+
     static string DefaultDataPath()
     {
-        var explicitDir = Environment.GetEnvironmentVariable("STUNTLINE_DATA_DIR");
+        var explicitDir = Environment.GetEnvironmentVariable(_identity.DataDirVariable);
         if (!string.IsNullOrEmpty(explicitDir)) return explicitDir;
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg)) return Path.Combine(xdg, "stuntline");
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "stuntline");
+        if (!string.IsNullOrEmpty(xdg)) return Path.Combine(xdg, _identity.DataFolderName);
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", _identity.DataFolderName);
     }
 }

@@ -21,7 +21,7 @@ public static class SceneKit
     public static void DayEnvironment(float fogStart, float fogEnd)
     {
         RenderSettings.Reset();
-        RenderSettings.skybox = Skyboxes.Create(SkyKind.Day);
+        RenderSettings.skybox = LevelSkies.Create(BACKGROUND.NORMALDAY);
         RenderSettings.ambientLight = new Color(0.5f, 0.56f, 0.66f);
         RenderSettings.fog = true;
         RenderSettings.fogColor = new Color(0.7f, 0.84f, 0.98f);

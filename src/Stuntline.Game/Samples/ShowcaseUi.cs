@@ -28,22 +28,25 @@ public static class ShowcaseUi
 
         var panel = UiKit.Element("IconPanel", top, PanelCentre, PanelSize);
         UiKit.Picture(panel, Sprites.RoundedPanel, Color.white.WithAlpha(0.9f), sliced: true);
-        UiKit.Icons(panel, new(65f, PanelSize.y / 2f), 100f, 72f, captionSize: 0);
+        SampleUi.Icons(panel, new(65f, PanelSize.y / 2f), 100f, 72f, captionSize: 0);
 
-        UiKit.PlayButton(top, ButtonCentre, ButtonSize, 60);
+        SampleUi.PlayButton(top, ButtonCentre, ButtonSize, 60);
         UiKit.TextButton("SkyButton", top, SkyButtonCentre, ButtonSize, "SKY", 60, UiKit.Navy, NextSky);
     }
 
-    /// <summary>Day, galaxy, Mars, space, and round again; the haze takes the new sky's horizon colour.</summary>
+    /// <summary>Day, galaxy, Mars, space, and round again; the haze takes the new sky's.</summary>
     public static void NextSky()
     {
         var current = RenderSettings.skybox;
-        int index = Array.FindIndex(SkyKinds, k => current != null && current.name == "Sky" + k);
-        var next = Skyboxes.Create(SkyKinds[(index + 1) % SkyKinds.Length]);
+        int index = -1;
+        for (int i = 0; i < Backgrounds.Length; i++)
+            if (current != null && current.name == LevelSkies.MaterialName(Backgrounds[i])) index = i;
+        var background = Backgrounds[(index + 1) % Backgrounds.Length];
+        var next = LevelSkies.Create(background);
         RenderSettings.skybox = next;
-        RenderSettings.fogColor = next.GetColor(Skyboxes.HorizonColor);
+        RenderSettings.fogColor = LevelSkies.Haze(background);
         Debug.Log($"showcase: sky {next.name}");
     }
 
-    static readonly SkyKind[] SkyKinds = Enum.GetValues<SkyKind>();
+    static readonly BACKGROUND[] Backgrounds = Enum.GetValues<BACKGROUND>();
 }

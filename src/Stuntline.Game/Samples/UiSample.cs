@@ -1,3 +1,5 @@
+using Stuntline.Game.Samples;
+
 namespace Stuntline.Game;
 
 /// <summary>
@@ -26,9 +28,9 @@ public static class UiSample
         var shadow = panel.gameObject.AddComponent<Shadow>();
         shadow.effectColor = new Color(0f, 0f, 0f, 0.25f);
         shadow.effectDistance = new Vector2(0f, -10f);
-        UiKit.Icons(panel, new(170f, 105f), 280f, 140f, 40);
+        SampleUi.Icons(panel, new(170f, 105f), 280f, 140f, 40);
 
-        UiKit.PlayButton(top, PlayButtonCentre, new(440f, 150f), 80);
+        SampleUi.PlayButton(top, PlayButtonCentre, new(440f, 150f), 80);
         BuildExtras(top);
     }
 

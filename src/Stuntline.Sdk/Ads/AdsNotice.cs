@@ -47,17 +47,12 @@ public sealed class AdsNotice : MonoBehaviour
         rect.sizeDelta = new Vector2(960f, 120f);
         // Added before the animation, whose first frame hides the object: the notice must move under the safe area first.
         var notice = root.AddComponent<AdsNotice>();
-        root.AddComponent<Image>().color = new Color(0.1f, 0.1f, 0.12f, 0.9f);
+        UiKit.Flat(rect, new Color(0.1f, 0.1f, 0.12f, 0.9f));
         var anim = root.AddComponent<UIAnim>();
         anim.animationIn = AnimType.FadeIn;
         anim.animationOut = AnimType.FadeOut;
 
-        var label = new GameObject("Message").AddComponent<RectTransform>();
-        label.SetParent(rect, false);
-        label.StretchToParent();
-        var text = label.gameObject.AddComponent<Text>();
-        text.fontSize = 40;
-        text.alignment = TextAnchor.MiddleCenter;
+        var text = UiKit.Label(UiKit.Stretched("Message", rect, Vector2.zero, Vector2.one), "", 40, TextAnchor.MiddleCenter);
         text.color = Color.white;
         notice.anim = anim;
         notice.message = text;

@@ -21,23 +21,10 @@ public sealed class AnalyticsDebugOverlay : MonoBehaviour
     protected override void Awake()
     {
         DontDestroyOnLoad(gameObject);
-        var canvas = gameObject.AddComponent<Canvas>();
-        canvas.sortingOrder = 32000;
-        gameObject.AddComponent<CanvasScaler>();
-        var panel = new GameObject("DebugPanel").AddComponent<RectTransform>();
-        panel.SetParent(transform, false);
-        panel.anchorMin = new Vector2(0f, 0.35f);
-        panel.anchorMax = new Vector2(0.45f, 1f);
-        panel.offsetMin = panel.offsetMax = Vector2.zero;
-        panel.gameObject.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.6f);
-        var label = new GameObject("Trail").AddComponent<RectTransform>();
-        label.SetParent(panel, false);
-        label.anchorMin = Vector2.zero;
-        label.anchorMax = Vector2.one;
-        label.offsetMin = new Vector2(16f, 16f);
-        label.offsetMax = new Vector2(-16f, -16f);
-        _label = label.gameObject.AddComponent<Text>();
-        _label.fontSize = 22;
+        UiKit.Canvas(gameObject, 32000);
+        var panel = UiKit.Stretched("DebugPanel", transform, new Vector2(0f, 0.35f), new Vector2(0.45f, 1f));
+        UiKit.Flat(panel, new Color(0f, 0f, 0f, 0.6f));
+        _label = UiKit.Label(UiKit.Stretched("Trail", panel, Vector2.zero, Vector2.one, inset: 16f), "", 22, TextAnchor.UpperLeft);
         _label.color = new Color(0.8f, 1f, 0.8f);
         _panel = panel.gameObject;
         _panel.SetActive(false);

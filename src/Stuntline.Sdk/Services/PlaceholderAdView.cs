@@ -17,24 +17,23 @@ public sealed class PlaceholderAdView : MonoBehaviour
     internal static void Attach(PlaceholderAd ad)
     {
         var go = ad.gameObject;
-        var canvas = go.AddComponent<Canvas>();
-        canvas.sortingOrder = SortingOrder;
-        go.AddComponent<CanvasScaler>();
+        UiKit.Canvas(go, SortingOrder);
         var view = go.AddComponent<PlaceholderAdView>();
         view._ad = ad;
 
-        var backdrop = Box(go.transform, "Backdrop", Vector2.zero, Vector2.one).gameObject.AddComponent<Image>();
-        backdrop.color = new Color(0.08f, 0.09f, 0.13f, 0.97f);
+        // The captions let the pointer through, so a click anywhere off the close button is a click on the ad.
+        var backdrop = UiKit.Stretched("Backdrop", go.transform, Vector2.zero, Vector2.one);
+        UiKit.Flat(backdrop, new Color(0.08f, 0.09f, 0.13f, 0.97f));
         backdrop.gameObject.AddComponent<Button>().onClick.AddListener(ad.Click);
 
         Label(go.transform, "Title", new Vector2(0.1f, 0.55f), new Vector2(0.9f, 0.75f), 72,
             $"{ad.NetworkName} {(ad.Rewarded ? "rewarded video" : ad.Format)}\n(placeholder ad)");
         view._countdown = Label(go.transform, "Countdown", new Vector2(0.3f, 0.35f), new Vector2(0.7f, 0.5f), 96, "");
 
-        var close = Box(go.transform, "Close", new Vector2(0.82f, 0.86f), new Vector2(0.98f, 0.97f)).gameObject;
-        close.AddComponent<Image>().color = new Color(0.9f, 0.9f, 0.9f, 1f);
-        close.AddComponent<Button>().onClick.AddListener(ad.Close);
-        view._closeLabel = Label(close.transform, "Label", Vector2.zero, Vector2.one, 36, "");
+        var close = UiKit.Stretched("Close", go.transform, new Vector2(0.82f, 0.86f), new Vector2(0.98f, 0.97f));
+        UiKit.Flat(close, new Color(0.9f, 0.9f, 0.9f, 1f));
+        close.gameObject.AddComponent<Button>().onClick.AddListener(ad.Close);
+        view._closeLabel = Label(close, "Label", Vector2.zero, Vector2.one, 36, "");
         view._closeLabel.color = new Color(0.1f, 0.1f, 0.1f);
         view.Refresh();
     }
@@ -52,23 +51,10 @@ public sealed class PlaceholderAdView : MonoBehaviour
         _closeLabel.text = _ad.CloseLabel;
     }
 
-    static RectTransform Box(Transform parent, string name, Vector2 min, Vector2 max)
-    {
-        var rt = new GameObject(name).AddComponent<RectTransform>();
-        rt.SetParent(parent, false);
-        rt.anchorMin = min;
-        rt.anchorMax = max;
-        rt.offsetMin = rt.offsetMax = Vector2.zero;
-        return rt;
-    }
-
     static Text Label(Transform parent, string name, Vector2 min, Vector2 max, int size, string text)
     {
-        var label = Box(parent, name, min, max).gameObject.AddComponent<Text>();
-        label.fontSize = size;
-        label.alignment = TextAnchor.MiddleCenter;
+        var label = UiKit.Label(UiKit.Stretched(name, parent, min, max), text, size, TextAnchor.MiddleCenter);
         label.color = Color.white;
-        label.text = text;
         return label;
     }
 }

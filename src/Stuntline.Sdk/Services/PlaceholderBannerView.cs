@@ -31,27 +31,20 @@ public sealed class PlaceholderBannerView : MonoBehaviour
         DontDestroyOnLoad(go);
         var view = go.AddComponent<PlaceholderBannerView>();
         view._banner = banner;
-        view._canvas = go.AddComponent<Canvas>();
-        view._canvas.sortingOrder = SortingOrder;
-        go.AddComponent<CanvasScaler>();
+        view._canvas = UiKit.Canvas(go, SortingOrder);
 
         var box = new GameObject("Banner").AddComponent<RectTransform>();
         box.SetParent(go.transform, false);
         Place(box, banner.Slot, banner.Size);
-        box.gameObject.AddComponent<Image>().color = new Color(0.95f, 0.8f, 0.25f, 1f);
+        UiKit.Flat(box, new Color(0.95f, 0.8f, 0.25f, 1f));
         view.Box = box;
 
-        var label = new GameObject("Label").AddComponent<RectTransform>();
-        label.SetParent(box, false);
-        label.StretchToParent();
-        var text = label.gameObject.AddComponent<Text>();
-        text.fontSize = banner.Size == BannerSize.Standard ? 32 : 40;
-        text.alignment = TextAnchor.MiddleCenter;
-        text.color = new Color(0.15f, 0.12f, 0.05f, 1f);
-        text.raycastTarget = false;
-        text.text = banner.Size == BannerSize.Standard
+        string caption = banner.Size == BannerSize.Standard
             ? $"{banner.Network} banner (placeholder)"
             : $"{banner.Network} 300×250\n(placeholder)";
+        var text = UiKit.Label(UiKit.Stretched("Label", box, Vector2.zero, Vector2.one), caption,
+            banner.Size == BannerSize.Standard ? 32 : 40, TextAnchor.MiddleCenter);
+        text.color = new Color(0.15f, 0.12f, 0.05f, 1f);
         view.Sync();
     }
 

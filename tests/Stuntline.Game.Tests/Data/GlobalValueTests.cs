@@ -8,8 +8,7 @@ public sealed class GlobalValueTests : IDisposable
     public GlobalValueTests()
     {
         PlayerPrefs.Store = new MemoryPreferenceStore();
-        GlobalValue.levelPlaying = 0;
-        GlobalValue.playerHasPressALevel = false;
+        ProcessState.Reset();
     }
 
     public void Dispose() => PlayerPrefs.Store = new MemoryPreferenceStore();

@@ -131,7 +131,6 @@ public class AdsManagerTests
     public void WithoutAManagerRequestsAreNotAvailable()
     {
         using var world = new SdkWorld();
-        AdsManager.ResetStatics();
         var results = new List<(AdEvent, AdType)>();
         AdsManager.ShowInterstitial((e, t) => results.Add((e, t)), "a", "b");
         AdsManager.ShowVideoReward((e, t) => results.Add((e, t)), "a", "b");

@@ -10,7 +10,6 @@ public sealed class AdsWorld : IDisposable
         AdMediation[]? networks = null, bool saveFile = true, Action<AdsManager>? configure = null)
     {
         World = new SdkWorld(iron ?? Fast(), admod ?? Fast());
-        AdsManager.ResetStatics();
         AdsManager.Settings = settings ?? Settings();
         World.StartAnalytics();
         new GameObject("Dispatcher").AddComponent<MainThreadDispatcherComponent>();
@@ -50,9 +49,5 @@ public sealed class AdsWorld : IDisposable
 
     public int Count(string eventName) => World.EventNames().Count(n => n == eventName);
 
-    public void Dispose()
-    {
-        World.Dispose();
-        AdsManager.ResetStatics();
-    }
+    public void Dispose() => World.Dispose();
 }

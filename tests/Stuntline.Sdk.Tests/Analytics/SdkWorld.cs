@@ -21,9 +21,9 @@ public sealed class SdkWorld : IDisposable
         Application.reachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
         Log = new LogCapture();
         Host = new EngineHost();
-        StandInServices.Reset(iron, admod);
-        FirebaseManager.ResetStatics();
-        DataManager.ResetStatics();
+        // The host's reset left default networks; a test that asks for others gets them fresh.
+        if (iron != null) IronSourceStandIn.Reset(iron);
+        if (admod != null) AdMobStandIn.Reset(admod);
     }
 
     public EngineHost Host { get; }
@@ -51,7 +51,6 @@ public sealed class SdkWorld : IDisposable
         Application.contentPath = _oldContent;
         Application.forceOffline = false;
         Application.reachabilityOverride = null;
-        DataManager.ResetStatics();
         try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
     }
 }

@@ -226,16 +226,4 @@ public class CatalogueTests : IDisposable
         Assert.Same(icon, hats.Clone().list![0].thumbnail);
         Assert.Same(icon, new OutfitData { name = "Suit", thumbnail = icon }.Clone().thumbnail);
     }
-
-    [Fact]
-    public void The_rider_catalogue_owns_Joker_and_names_every_rider()
-    {
-        var riders = RiderCatalogue.Create();
-        var list = riders.list!;
-        Assert.Equal(["Joker", "Thor", "Ironman", "Cap", "Hulk", "EyeDude", "BigBoy"], list.Select(r => r.name!));
-        Assert.Equal(["joker", "thor", "ironman", "cap", "hulk", "eyedude", "bigboy"], list.Select(r => r.id!));
-        Assert.Equal(Enumerable.Range(0, 7), list.Select(r => r.index));
-        Assert.Equal("Joker", riders.current!.name);
-        Assert.Equal(["joker"], riders.saveList.Select(s => s.id!));
-    }
 }

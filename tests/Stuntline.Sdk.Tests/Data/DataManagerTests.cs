@@ -32,10 +32,12 @@ public class DataManagerTests : IDisposable
         return manager;
     }
 
+    // A new start, as a new process: the fresh world has forgotten the listener, so it listens again.
     void Restart()
     {
         _host.Dispose();
         _host = new EngineHost();
+        DataManager.OnLoaded += CountLoad;
     }
 
     [Fact]
@@ -44,7 +46,7 @@ public class DataManagerTests : IDisposable
         var manager = Spawn();
         Assert.Equal(60, Application.targetFrameRate);
         Assert.Same(manager, DataManager.instance);
-        Assert.Equal("com.corvel.stuntline", DataManagerBase.SAVEFILE);
+        Assert.Equal("org.example.engine", DataManagerBase.SAVEFILE);
         _host.Step();
 
         Assert.True(DataManager.IsLoaded);
@@ -53,7 +55,7 @@ public class DataManagerTests : IDisposable
         Assert.Equal((true, 999999999, 15, -5, 5, 5),
             (c.adInterOnComplete, c.buildVersion, c.timePlayToShowAd, c.timePlayToShowAdRecuce, c.timeToWaitOpenAd, c.timePlayToShowOpenAd));
         Assert.NotNull(DataManager.UserData);
-        Assert.Contains("[LoadData] Error com.corvel.stuntline NOT found", _log.Warnings);
+        Assert.Contains("[LoadData] Error org.example.engine NOT found", _log.Warnings);
         Assert.False(File.Exists(SavePath));
 
         _host.SetPaused(true);
@@ -109,7 +111,7 @@ public class DataManagerTests : IDisposable
         Assert.Equal(15, DataManager.GameConfig!.timePlayToShowAd);
         Assert.NotNull(DataManager.UserData);
         Assert.Equal(1, _loads);
-        Assert.Single(_log.Errors, e => e.StartsWith("[LoadData] Error com.corvel.stuntline: "));
+        Assert.Single(_log.Errors, e => e.StartsWith("[LoadData] Error org.example.engine: "));
     }
 
     [Fact]
@@ -137,7 +139,7 @@ public class DataManagerTests : IDisposable
         Assert.Null(DataManager.instance!.gameData);
 
         _host.SetPaused(true);
-        Assert.Contains("DataManager Save skipped: com.corvel.stuntline has not been loaded yet", _log.Warnings);
+        Assert.Contains("DataManager Save skipped: org.example.engine has not been loaded yet", _log.Warnings);
         Assert.Equal(44, FileData.Load<GameData>(DataManagerBase.SAVEFILE)!.gameConfig!.timePlayToShowAd);
 
         DataManager.LoadData();
@@ -147,7 +149,10 @@ public class DataManagerTests : IDisposable
     [Fact]
     public void The_character_catalogue_is_a_fresh_copy_at_every_load()
     {
-        var authored = RiderCatalogue.Create();
+        var authored = ScriptableObject.CreateInstance<CharacterDatas>();
+        authored.list!.Add(new CharacterData { name = "Joker", isUnlocked = true, isSelected = true });
+        authored.list.Add(new CharacterData { name = "Thor" });
+        authored.UpdateIdByName();
         var manager = Spawn(m => m.characterDatas = authored);
         _host.Step();
 

@@ -1,4 +1,6 @@
-namespace Corvel;
+using Corvel;
+
+namespace Stuntline.Game;
 
 /// <summary>The authored character catalogue of the game's riders; "Joker" is owned from the start.</summary>
 public static class RiderCatalogue
