@@ -22,6 +22,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
     readonly List<Collider> _pending = new();
     readonly List<Collider> _statics = new();
     readonly List<WheelCollider> _wheels = new();
+    readonly List<HingeJoint> _joints = new();
     readonly ShapeBuilder _builder = new();
     readonly bool[] _ignoreLayers = new bool[32 * 32];
     readonly int[] _collidesWith = Enumerable.Repeat(-1, 32).ToArray();
@@ -102,6 +103,9 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
     internal void RemoveBody(Rigidbody rb)
     {
         if (rb.Body == null) return;
+        // Aether drops the body's joints with it; ours forget them first and rejoin once it is back.
+        for (int i = 0; i < _joints.Count; i++)
+            if (_joints[i].BodyA == rb.Body || _joints[i].BodyB == rb.Body) _joints[i].Unjoin(_world, dropPin: false);
         foreach (var c in rb.Colliders)
         {
             c.Fixtures.Clear();
@@ -114,6 +118,38 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
         _world.Remove(rb.Body);
         rb.Body = null;
         _bodies.Remove(rb);
+    }
+
+    // ---- joints ----
+
+    internal void AddJoint(HingeJoint j)
+    {
+        if (j.Registered) return;
+        j.Registered = true;
+        _joints.Add(j);
+    }
+
+    internal void RemoveJoint(HingeJoint j)
+    {
+        if (!j.Registered) return;
+        j.Registered = false;
+        j.Unjoin(_world, dropPin: true);
+        _joints.Remove(j);
+    }
+
+    /// <summary>Drops the joint; it is made again, from the poses then, before the next step.</summary>
+    internal void Unjoin(HingeJoint j) => j.Unjoin(_world, dropPin: true);
+
+    /// <summary>Joins what can be joined now, and rejoins joints whose bodies were rebuilt.</summary>
+    void SyncJoints()
+    {
+        for (int i = 0; i < _joints.Count; i++)
+        {
+            var j = _joints[i];
+            if (j.Joint != null && !j.Stale()) continue;
+            if (j.Joint != null) j.Unjoin(_world, dropPin: false);
+            j.TryJoin(_world);
+        }
     }
 
     internal void MarkDirty(Collider c)
@@ -286,6 +322,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
         SyncLayers();
         _world.Gravity = new AVector2(Gravity.x, Gravity.y);
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(dt);
+        SyncJoints(); // after bodies took their moved transforms, so a new joint pins them where they are drawn
         WheelCollider.StepAll(_wheels, this, dt);
         _world.Step(dt);
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();

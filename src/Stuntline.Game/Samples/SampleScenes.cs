@@ -9,6 +9,7 @@ public static class SampleScenes
         ["showcase"] = Samples.Showcase.Build,
         ["ui"] = UiSample.Build,
         ["physics"] = PhysicsSandboxView.Build,
+        ["garage"] = Samples.Garage.BuildRow, ["garage-close"] = Samples.Garage.BuildClose, ["ragdoll"] = Samples.Garage.BuildRagdoll,
     };
 
     /// <summary>Registers every sample as a scene named "sample-NAME".</summary>

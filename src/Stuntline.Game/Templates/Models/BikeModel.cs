@@ -1,6 +1,11 @@
 namespace Stuntline.Game;
 
-/// <summary>Builds the visible bike around the physics: frame, fork, swing arm, handlebar, wheels.</summary>
+/// <summary>
+/// Builds the visible bike around the physics: frame, engine, tank, seat, fork, swing arm,
+/// handlebar, mudguards, exhaust, and the wheels. Meshes and materials are shared per bike look.
+/// Every pivot of the rig rests unrotated: the swing arm reaches the rear axle and the lower fork's
+/// origin is the front axle when their transforms are at their rest pose.
+/// </summary>
 public static class BikeModel
 {
     /// <summary>
@@ -9,26 +14,46 @@ public static class BikeModel
     /// </summary>
     public static BikeRig BuildBody(Transform root, string bikeId, BikeDimensions size, Material? ghost = null)
     {
-        Transform Pivot(string name, Vector3 at)
+        var look = BikeLooks.Get(bikeId);
+        if (!(size.WheelRadius > 0f) || !(size.WheelBase > 2f * size.WheelRadius))
+            throw new ArgumentOutOfRangeException(nameof(size), size, "a bike needs a positive wheel radius and a wheelbase longer than a wheel");
+        if (size != look.Dimensions) look = look with { WheelRadius = size.WheelRadius, WheelBase = size.WheelBase };
+        var at = BikeLayout.Of(look);
+        Transform Pivot(string name, Transform parent, Vector3 rootPosition)
         {
             var go = new GameObject(name);
-            go.transform.SetParent(root, false);
-            go.transform.localPosition = at;
+            go.transform.SetParent(parent, false);
+            go.transform.localPosition = parent == root ? rootPosition : rootPosition - at.SteeringPivot;
             return go.transform;
         }
-        float r = size.WheelRadius, half = size.WheelBase / 2f;
+        var body = Pivot("Body", root, Vector3.zero);
+        var swingArm = Pivot("rearPendulumn", root, at.SwingArmPivot);
+        var steering = Pivot("steeringWheel", root, at.SteeringPivot);
+        var forkLower = Pivot("suspensionFront_down", steering, at.FrontAxle);
+        BikeParts.Place(BikeParts.Body(look), look, ghost, pivot => pivot switch
+        {
+            BikePivot.SwingArm => swingArm,
+            BikePivot.Steering => steering,
+            BikePivot.ForkLower => forkLower,
+            _ => body,
+        });
         return new BikeRig(
-            Pivot("rearPendulumn", new Vector3(0f, r + 0.15f, -half * 0.35f)),
-            Pivot("steeringWheel", new Vector3(0f, r + 0.75f, half * 0.7f)),
-            Pivot("suspensionFront_down", new Vector3(0f, r, half)),
-            Pivot("Seat", new Vector3(0f, r + 0.55f, -half * 0.2f)),
-            Pivot("LeftGrip", new Vector3(-0.3f, r + 0.8f, half * 0.65f)),
-            Pivot("RightGrip", new Vector3(0.3f, r + 0.8f, half * 0.65f)),
-            Pivot("LeftPeg", new Vector3(-0.18f, r * 0.9f, -half * 0.1f)),
-            Pivot("RightPeg", new Vector3(0.18f, r * 0.9f, -half * 0.1f)),
-            Pivot("Exhaust", new Vector3(0.15f, r + 0.1f, -half * 0.8f)));
+            swingArm,
+            steering,
+            forkLower,
+            Pivot("Seat", root, at.Seat),
+            Pivot("LeftGrip", steering, at.LeftGrip),
+            Pivot("RightGrip", steering, at.RightGrip),
+            Pivot("LeftPeg", root, at.LeftPeg),
+            Pivot("RightPeg", root, at.RightPeg),
+            Pivot("Exhaust", root, at.Exhaust));
     }
 
     /// <summary>The tyre, rim and spokes of one wheel under <paramref name="wheel"/>, its axle along local x.</summary>
-    public static void BuildWheel(Transform wheel, string bikeId, float radius, Material? ghost = null) { }
+    public static void BuildWheel(Transform wheel, string bikeId, float radius, Material? ghost = null)
+    {
+        if (!(radius > 0f)) throw new ArgumentOutOfRangeException(nameof(radius), radius, "a wheel needs a positive radius");
+        var look = BikeLooks.Get(bikeId);
+        BikeParts.Place(BikeParts.Wheel(look, radius), look, ghost, _ => wheel);
+    }
 }
