@@ -66,6 +66,13 @@ sealed class RideRig : IDisposable
         return Bike;
     }
 
+    /// <summary>Runs frames until one more physics step has run (a 60 fps frame holds at most one).</summary>
+    public void StepPhysics()
+    {
+        float t = Time.fixedTime;
+        Host.RunUntil(() => Time.fixedTime > t, 3);
+    }
+
     public void Run(float seconds) => Host.RunSeconds(seconds);
 
     public bool RunUntil(Func<bool> condition, float maxSeconds) =>
