@@ -1,0 +1,85 @@
+using System.Collections;
+
+namespace Stuntline.Game;
+
+/// <summary>The crash (touching anything but the bike itself while upside down), its delayed event, and the landing sounds.</summary>
+public sealed partial class BikeController
+{
+    /// <summary>From the crash to the crash event (s); the crowd boos after the first second.</summary>
+    public const float CrashWait = 2.5f;
+    /// <summary>Landing sounds stay off this long after spawning (s).</summary>
+    public const float ImpactSoundDelay = 2f;
+    const float LandingSpeed = -2.5f;
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.collider == null || collision.collider.CompareTag("Player")) return;
+        if (isUpsideDown && !crashed) DoCrash();
+    }
+
+    public void DoCrash()
+    {
+        crashed = true;
+        StopEngineSound();
+        Body.constraints = RigidbodyConstraints.None;
+        var level = LevelManager.Instance;
+        if (level != null) level.timeBeforeRevive = timer;
+        StartCoroutine(CrashSequence(CrashWait));
+    }
+
+    IEnumerator CrashSequence(float total)
+    {
+        yield return new WaitForSeconds(1f);
+        PlayOnce(SoundManager.Instance != null ? SoundManager.Instance.crowdBooGameover : null);
+        yield return new WaitForSeconds(total - 1f);
+        if (OnCrashed != null) OnCrashed.Invoke(this);
+    }
+
+    /// <summary>A crashed bike tumbles freely: little drag, the centre of mass at the origin, no drive, no steering.</summary>
+    void CheckCrashed()
+    {
+        if (!crashed) return;
+        m_body.drag = 0.1f;
+        m_body.angularDrag = 0.01f;
+        CoM.localPosition = Vector3.zero;
+        SyncCenterOfMass();
+        coll_frontWheel.motorTorque = coll_rearWheel.motorTorque = 0f;
+        coll_frontWheel.steerAngle = coll_rearWheel.steerAngle = 0f;
+    }
+
+    void StopEngineSound()
+    {
+        var sound = SoundManager.Instance;
+        var audio = GetComponent<BikeAudio>();
+        if (sound == null || audio == null) return;
+        sound.Stop(audio.highRPMSound);
+        sound.Stop(audio.idleRPMSound);
+    }
+
+    IEnumerator EnableImpactSound()
+    {
+        yield return new WaitForSeconds(ImpactSoundDelay);
+        canMakeImpactSound = true;
+    }
+
+    /// <summary>One landing sound per landing, by the ground's surface, when the bike comes down faster than 2.5 m/s.</summary>
+    void LandingSound()
+    {
+        if (!crashed && canMakeImpactSound && GroundHit(out wheelHit))
+        {
+            var sound = SoundManager.Instance;
+            bool falling = m_body.velocity.y < LandingSpeed;
+            if (wheelHit.collider.CompareTag("MetalGround") && falling)
+            {
+                if (!isImpact && sound != null) PlayOnce(sound.impactMetalGround);
+                isImpact = true;
+            }
+            else if (wheelHit.collider.CompareTag("NormalGround") && falling && !isImpact)
+            {
+                if (sound != null) PlayOnce(sound.impactNormalGround);
+                isImpact = true;
+            }
+        }
+        if (!isFrontWheelGrounded && !isRearWheelGrounded) isImpact = false;
+    }
+}

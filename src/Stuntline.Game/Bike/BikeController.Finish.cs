@@ -1,0 +1,73 @@
+using System.Collections;
+
+namespace Stuntline.Game;
+
+/// <summary>The finish zone, the roll-out at 12 m/s and the victory sequence that ends in the reward.</summary>
+public sealed partial class BikeController
+{
+    /// <summary>Forward speed of the roll-out past the finish line (m/s).</summary>
+    public const float RollOutSpeed = 12f;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (crashed || !other.CompareTag("FinishZone")) return;
+        var gui = GUIManager.Instance;
+        if (gui == null) return;
+        gui.ShowNitroAndJump(false);
+        gui.StopJump();
+    }
+
+    void FinishRollOut()
+    {
+        if (!isFinish || !isGrounded) return;
+        var v = m_body.velocity;
+        m_body.velocity = new Vector3(RollOutSpeed, v.y, v.z);
+        if (doOnce) return;
+        var gui = GUIManager.Instance;
+        if (gui != null) gui.ShowIngamePanel(false);
+        StartCoroutine(FinishSequence(1.2f));
+        doOnce = true;
+    }
+
+    IEnumerator FinishSequence(float rollOut)
+    {
+        StopEngineSound();
+        yield return new WaitForSeconds(rollOut);
+        m_body.constraints = RigidbodyConstraints.FreezeAll;
+        yield return new WaitForSeconds(2.1f);
+        FinishFireworks();
+        if (charactor != null) charactor.SetActive(false);
+        if (win != null) win.SetActive(true);
+        yield return new WaitForSeconds(VictoryLength());
+        var gui = GUIManager.Instance;
+        if (gui == null) yield break;
+        if (gui.finishTimeline != null) gui.finishTimeline.SetActive(false);
+        if (gui.vCam4 != null) gui.vCam4.SetActive(false);
+        if (gui.vCam3 != null)
+        {
+            var cam = gui.vCam3.GetComponent<VirtualCamera>();
+            if (cam != null) cam.Priority = 20;
+            gui.vCam3.SetActive(true);
+        }
+        yield return new WaitForSeconds(0.5f);
+        gui.ShowReward();
+    }
+
+    /// <summary>The second fireworks of the finish object (tagged "Complete"): its child "FireWorks2".</summary>
+    static void FinishFireworks()
+    {
+        var complete = GameObject.FindWithTag("Complete");
+        if (complete == null) return;
+        var fireWorks2 = complete.transform.FindDeep("FireWorks2");
+        if (fireWorks2 != null) fireWorks2.gameObject.SetActive(true);
+    }
+
+    /// <summary>Length of the victory figure's current animation (its own animator, else its first child's); 0 without one.</summary>
+    float VictoryLength()
+    {
+        if (win == null) return 0f;
+        var animator = win.GetComponent<Animator>();
+        if (animator == null && win.transform.childCount > 0) animator = win.transform.GetChild(0).GetComponent<Animator>();
+        return animator != null ? animator.GetCurrentAnimatorStateInfo(0).length : 0f;
+    }
+}

@@ -1,0 +1,90 @@
+namespace Stuntline.Game;
+
+/// <summary>Readouts each step (speed, top speed, progress, run timer), the pipe camera, the extra pull and air drag.</summary>
+public sealed partial class BikeController
+{
+    const int PipeLayer = 10;
+    /// <summary>The whole second last shown on the HUD clock; the label only changes with it.</summary>
+    int _shownSecond = -1;
+
+    void InfoBike()
+    {
+        ESP = outsideControls.ESPMode;
+        bikeSpeed = SpeedReadout(m_body.velocity.magnitude);
+        if (bikeSpeed >= GlobalValue.Speed)
+        {
+            GlobalValue.Speed = bikeSpeed;
+            AchievementData.AnnounceReached(DATA.SPEED);
+        }
+        var level = LevelManager.Instance;
+        if (level == null) return;
+        var gui = GUIManager.Instance;
+        if (level.finishPoint != null && gui != null)
+        {
+            float left = Vector3.Distance(m_body.position, level.finishPoint.transform.position);
+            gui.SetDistanceBarVisual(Mathf.InverseLerp(level.distanceToFinish, 0f, left));
+        }
+        if (level.isStart && !isFinish)
+        {
+            timer += Step;
+            // The clock shows whole seconds: a new text only when the second changes.
+            int second = (int)timer;
+            if (gui != null && second != _shownSecond)
+            {
+                _shownSecond = second;
+                gui.SetTextTime(timer);
+            }
+        }
+    }
+
+    /// <summary>km/h with one decimal, halves rounded to even.</summary>
+    public static float SpeedReadout(float metresPerSecond) => Mathf.Round(metresPerSecond * 3.6f * 10f) * 0.1f;
+
+    /// <summary>Inside a pipe (its cover lies between the bike and the camera) the second follow camera takes over.</summary>
+    void PipeCameraCheck()
+    {
+        var level = LevelManager.Instance;
+        if (level == null || level.vCam2 == null) return;
+        bool inPipe = Physics.Raycast(m_body.position, Vector3.back, out var cover, 5f)
+            && cover.collider != null && cover.collider.gameObject.layer == PipeLayer;
+        level.vCam2.Priority = inPipe ? 15 : 5;
+    }
+
+    void GravityPull()
+    {
+        if (isUpsideDown) m_body.AddForce(new Vector3(0f, -10f * Step, 0f), ForceMode.VelocityChange);
+        else if (!isGrounded) m_body.AddForce(new Vector3(0f, -7.5f * Step, 0f), ForceMode.VelocityChange);
+    }
+
+    void AirResistance()
+    {
+        if (crashed) return;
+        float speed = m_body.velocity.magnitude;
+        m_body.drag = speed / 210f * airRes;
+        m_body.angularDrag = speed / 20f + 7f;
+    }
+
+    /// <summary>Engine speed follows the rear wheel in the current gear; it only feeds the sound and the gauge.</summary>
+    void CheckShiftGear()
+    {
+        if (isGrounded) EngineRPM = coll_rearWheel.rpm * GearRatio[CurrentGear];
+        else EngineRPM -= 150f * Step;
+        if (EngineRPM > EngineRedline) EngineRPM = MaxEngineRPM;
+        ShiftGears();
+    }
+
+    public void ShiftGears()
+    {
+        float wheelRpm = coll_rearWheel.rpm;
+        if (EngineRPM >= MaxEngineRPM)
+        {
+            for (int i = 0; i < GearRatio.Length; i++)
+                if (MaxEngineRPM > wheelRpm * GearRatio[i]) { CurrentGear = i; break; }
+        }
+        if (EngineRPM <= MinEngineRPM)
+        {
+            for (int i = GearRatio.Length - 1; i >= 0; i--)
+                if (MinEngineRPM < wheelRpm * GearRatio[i]) { CurrentGear = i; break; }
+        }
+    }
+}

@@ -1,0 +1,75 @@
+namespace Stuntline.Game;
+
+/// <summary>
+/// Desktop controls for the input hub: ↑/W throttle (the HUD throttle's 0.8), ↓/S brake (−1 with the rear
+/// brake), ←/A and →/D air rotation, Space jump, Shift or N nitro. Gamepad: right trigger throttle, left
+/// trigger brake, left stick or d-pad rotation, A (south) jump, a shoulder nitro.
+/// ← is rollLeft, which turns the nose up: holding it in the air is a back-flip; → turns the nose down.
+/// A control is written only when it changes (a release writes 0 once), so the on-screen buttons keep working.
+/// </summary>
+public sealed class KeyboardInput : MonoBehaviour
+{
+    /// <summary>The hub written; the level manager's when not set.</summary>
+    public controlHub? hub;
+    const float Deadzone = 0.5f;
+
+    bool _throttle, _brake, _left, _right, _jump, _nitro;
+    bool _wasBoosting;
+
+    controlHub? Hub
+    {
+        get
+        {
+            if (hub != null) return hub;
+            var level = LevelManager.Instance;
+            return level != null ? level.OusideControl : null;
+        }
+    }
+
+    protected override void Update()
+    {
+        var h = Hub;
+        if (h == null) return;
+        bool throttle = Key(KeyCode.UpArrow) || Key(KeyCode.W) || Pad(GamepadAxis.RightTrigger, 1f) || Input.GetGamepadButton(GamepadButton.RightTrigger);
+        bool brake = Key(KeyCode.DownArrow) || Key(KeyCode.S) || Pad(GamepadAxis.LeftTrigger, 1f) || Input.GetGamepadButton(GamepadButton.LeftTrigger);
+        bool left = Key(KeyCode.LeftArrow) || Key(KeyCode.A) || Pad(GamepadAxis.LeftX, -1f) || Input.GetGamepadButton(GamepadButton.DpadLeft);
+        bool right = Key(KeyCode.RightArrow) || Key(KeyCode.D) || Pad(GamepadAxis.LeftX, 1f) || Input.GetGamepadButton(GamepadButton.DpadRight);
+        bool jump = Key(KeyCode.Space) || Input.GetGamepadButton(GamepadButton.South);
+        bool nitro = Key(KeyCode.LeftShift) || Key(KeyCode.RightShift) || Key(KeyCode.N)
+            || Input.GetGamepadButton(GamepadButton.LeftShoulder) || Input.GetGamepadButton(GamepadButton.RightShoulder);
+
+        if (throttle != _throttle || brake != _brake) WriteVertical(h, throttle, brake, brake != _brake);
+        _throttle = throttle;
+        _brake = brake;
+        if (left != _left) h.rollLeft = _left = left;
+        if (right != _right) h.rollRight = _right = right;
+        if (jump != _jump) h.jumpBike = _jump = jump;
+        if (nitro && !_nitro)
+        {
+            var gui = GUIManager.Instance;
+            if (gui != null) gui.Nitro();
+        }
+        _nitro = nitro;
+        BoostEnded(h);
+    }
+
+    /// <summary>The brake wins over the throttle; letting go of both coasts.</summary>
+    static void WriteVertical(controlHub h, bool throttle, bool brake, bool brakeChanged)
+    {
+        h.Vertical = brake ? -1f : throttle ? 0.8f : 0f;
+        if (brakeChanged) h.rearBrakeOn = brake;
+    }
+
+    /// <summary>A throttle key held through a nitro boost takes over again when the boost lets go of the throttle.</summary>
+    void BoostEnded(controlHub h)
+    {
+        var gui = GUIManager.Instance;
+        bool boosting = gui != null && gui.isUsingNitro;
+        if (_wasBoosting && !boosting && _throttle && !_brake && h.Vertical == 0f) h.Vertical = 0.8f;
+        _wasBoosting = boosting;
+    }
+
+    static bool Key(KeyCode key) => Input.GetKey(key);
+
+    static bool Pad(GamepadAxis axis, float direction) => Input.GetGamepadAxis(axis) * direction > Deadzone;
+}

@@ -1,0 +1,191 @@
+namespace Stuntline.Game;
+
+/// <summary>The engine clips a bike plays (taken from the sound library at start-up).</summary>
+public sealed record BikeSounds(AudioClip? StartEngine, AudioClip? Idle, AudioClip? High, AudioClip? Skid)
+{
+    public static BikeSounds From(SoundLibrary library) => new(
+        library.Get("startEngineSound"), library.Get("idleRPMSound"), library.Get("highRPMSound"), library.Get("skidSound"));
+}
+
+/// <summary>
+/// The bike templates "Bike1" .. "Bike6" and their ghosts. A bike's root stands on the ground under the
+/// middle of its wheelbase, facing local +z; its wheel collider objects sit at root height at ±wheelbase / 2
+/// with the top of their travel raised so that the wheels rest at one radius above the ground.
+/// </summary>
+public static class BikeTemplates
+{
+    public static IEnumerable<string> Ids
+    {
+        get { foreach (var t in BikeTuning.All) yield return t.Id; }
+    }
+
+    /// <summary>
+    /// The playable bike <paramref name="bikeId"/>. <paramref name="extra"/> runs on the finished root (the level
+    /// play adds the rider seating there).
+    /// </summary>
+    public static Template Create(string bikeId, BikeSounds? sounds = null, Action<GameObject>? extra = null)
+    {
+        var tuning = BikeTuning.Of(bikeId);
+        return new Template(bikeId, root =>
+        {
+            Build(root, tuning, sounds);
+            extra?.Invoke(root);
+        });
+    }
+
+    /// <summary>All six playable bikes in order, for the level manager's list.</summary>
+    public static Template[] CreateAll(BikeSounds? sounds = null, Action<GameObject>? extra = null)
+    {
+        var all = new Template[BikeTuning.All.Length];
+        for (int i = 0; i < all.Length; i++) all[i] = Create(BikeTuning.All[i].Id, sounds, extra);
+        return all;
+    }
+
+    /// <summary>
+    /// The ghost of <paramref name="bikeId"/>: the same model drawn see-through, on a kinematic body whose trigger
+    /// colliders (tagged "Recorder") neither carry nor block a bike but still meet the finish line.
+    /// </summary>
+    public static Template CreateGhost(string bikeId, Action<GameObject>? extra = null)
+    {
+        var tuning = BikeTuning.Of(bikeId);
+        return new Template(bikeId, root =>
+        {
+            BuildGhost(root, tuning);
+            extra?.Invoke(root);
+        });
+    }
+
+    /// <summary>The see-through material every part of a ghost is drawn with.</summary>
+    public static readonly Material GhostMaterial = new("Ghost", RenderMode.Ghost) { color = new Color(0.55f, 0.8f, 1f, 0.45f) };
+
+    static void Build(GameObject root, BikeTuning tuning, BikeSounds? sounds)
+    {
+        root.tag = "Player";
+        var size = tuning.Size;
+        var body = root.AddComponent<Rigidbody>();
+        body.mass = tuning.Mass;
+        body.constraints = (RigidbodyConstraints)104; // riding: in the plane, pitching only
+        body.interpolation = RigidbodyInterpolation.Interpolate;
+        Frame(root, size, "Player", trigger: false);
+
+        var com = Child(root.transform, "CoM", new Vector3(0f, tuning.NormalCoM, 0f));
+        var front = Wheel(root.transform, "coll_front_wheel", "mesh_front_wheel", size.WheelBase / 2f, tuning, tuning.FrontSpring);
+        var rear = Wheel(root.transform, "coll_rear_wheel", "mesh_rear_wheel", -size.WheelBase / 2f, tuning, tuning.RearSpring);
+        var rig = BikeModel.BuildBody(root.transform, tuning.Id, size);
+        var nitro = NitroFlame(root.transform, rig.Exhaust.localPosition);
+
+        var bike = root.AddComponent<BikeController>();
+        bike.coll_frontWheel = front;
+        bike.coll_rearWheel = rear;
+        bike.meshFrontWheel = front.transform.GetChild(0).gameObject;
+        bike.meshRearWheel = rear.transform.GetChild(0).gameObject;
+        bike.CoM = com;
+        bike.normalCoM = tuning.NormalCoM;
+        bike.rearPendulumn = rig.rearPendulumn;
+        bike.steeringWheel = rig.steeringWheel;
+        bike.suspensionFront_down = rig.suspensionFront_down;
+        bike.frontBrakePower = tuning.FrontBrakePower;
+        bike.EngineTorque = tuning.EngineTorque;
+        bike.MinEngineRPM = tuning.MinEngineRPM;
+        bike.MaxEngineRPM = tuning.MaxEngineRPM;
+        bike.EngineRedline = tuning.EngineRedline;
+        bike.GearRatio = (float[])tuning.GearRatio.Clone();
+        bike.nitroEffect = nitro;
+
+        var audio = root.AddComponent<BikeAudio>();
+        if (sounds != null)
+        {
+            audio.startEngineSound = sounds.StartEngine;
+            audio.idleRPMSound = sounds.Idle;
+            audio.highRPMSound = sounds.High;
+            audio.skidSound = sounds.Skid;
+        }
+        var skid = root.AddComponent<BikeSkid>();
+        skid.skidMarkDecal = Child(root.transform, "SkidMarkDecal", Vector3.zero);
+        root.AddComponent<SpeedoMeter>().linkToBike = bike;
+    }
+
+    static void BuildGhost(GameObject root, BikeTuning tuning)
+    {
+        root.tag = "Recorder";
+        var size = tuning.Size;
+        var body = root.AddComponent<Rigidbody>();
+        body.mass = tuning.Mass;
+        body.isKinematic = true;
+        body.useGravity = false;
+        body.interpolation = RigidbodyInterpolation.Interpolate;
+        Frame(root, size, "Recorder", trigger: true);
+        WheelObject(root.transform, "coll_front_wheel", "mesh_front_wheel", size.WheelBase / 2f, tuning, GhostMaterial);
+        WheelObject(root.transform, "coll_rear_wheel", "mesh_rear_wheel", -size.WheelBase / 2f, tuning, GhostMaterial);
+        BikeModel.BuildBody(root.transform, tuning.Id, size, GhostMaterial);
+    }
+
+    /// <summary>One box over the wheels up to the rider's head: what touches the ground when the bike is upside down.</summary>
+    static void Frame(GameObject root, BikeDimensions size, string tag, bool trigger)
+    {
+        float bottom = size.WheelRadius + 0.12f, top = size.WheelRadius + 1.2f;
+        var frame = root.AddComponent<BoxCollider>();
+        frame.center = new Vector3(0f, (bottom + top) / 2f, 0f);
+        frame.size = new Vector3(0.4f, top - bottom, size.WheelBase + 0.2f);
+        frame.isTrigger = trigger;
+        root.tag = tag;
+    }
+
+    /// <summary>A wheel collider object with its visible wheel as first child (the ghost's carries no collider).</summary>
+    static GameObject WheelObject(Transform root, string name, string meshName, float z, BikeTuning tuning, Material? ghost)
+    {
+        var go = new GameObject(name) { tag = ghost == null ? "Player" : "Recorder" };
+        go.transform.SetParent(root, false);
+        go.transform.localPosition = new Vector3(0f, 0f, z);
+        float radius = tuning.Size.WheelRadius;
+        var mesh = new GameObject(meshName);
+        mesh.transform.SetParent(go.transform, false);
+        mesh.transform.localPosition = new Vector3(0f, radius, 0f);
+        BikeModel.BuildWheel(mesh.transform, tuning.Id, radius, ghost);
+        return go;
+    }
+
+    static WheelCollider Wheel(Transform root, string name, string meshName, float z, BikeTuning tuning, float spring)
+    {
+        var wheel = WheelObject(root, name, meshName, z, tuning, null).AddComponent<WheelCollider>();
+        float radius = tuning.Size.WheelRadius;
+        wheel.radius = radius;
+        wheel.suspensionDistance = tuning.SuspensionDistance;
+        wheel.center = new Vector3(0f, radius + tuning.SuspensionDistance - tuning.RestCompression(spring), 0f);
+        wheel.suspensionSpring = new JointSpring(spring, tuning.Damper, 0.5f);
+        wheel.mass = tuning.WheelMass;
+        wheel.forwardFriction = new WheelFrictionCurve(0.4f, tuning.Grip, 0.8f, 0.5f * tuning.Grip);
+        return wheel;
+    }
+
+    static Transform Child(Transform parent, string name, Vector3 at)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = at;
+        return go.transform;
+    }
+
+    /// <summary>The nitro flame at the exhaust, blowing backwards; switched on by the nitro boost.</summary>
+    static GameObject NitroFlame(Transform root, Vector3 exhaust)
+    {
+        var go = new GameObject("NitroFlame");
+        go.transform.SetParent(root, false);
+        go.transform.localPosition = exhaust;
+        go.transform.localRotation = Quaternion.Euler(0f, 180f, 0f);
+        var flame = go.AddComponent<ParticleSystem>();
+        flame.simulationSpace = ParticleSpace.World;
+        flame.startLifetime = new ParticleRange(0.15f, 0.3f);
+        flame.startSpeed = new ParticleRange(4f, 7f);
+        flame.startSize = new ParticleRange(0.12f, 0.22f);
+        flame.startColor = new Color(1f, 0.75f, 0.2f, 0.9f);
+        flame.startColor2 = new Color(0.3f, 0.5f, 1f, 0.8f);
+        flame.rateOverTime = 90f;
+        flame.shapeAngle = 8f;
+        flame.shapeRadius = 0.04f;
+        flame.blend = ParticleBlend.Additive;
+        flame.maxParticles = 64;
+        go.SetActive(false);
+        return go;
+    }
+}
