@@ -249,7 +249,17 @@ public sealed partial class GUIManager
     }
 
     /// <summary>The bike's start clip once, then its running engine after the clip's length.</summary>
-    partial void StartEngine();
+    void StartEngine()
+    {
+        var level = LevelManager.Instance;
+        var bike = level != null ? level.currentBike : null;
+        var audio = bike != null ? bike.GetComponent<BikeAudio>() : null;
+        var sound = SoundManager.Instance;
+        if (audio == null || sound == null) return;
+        sound.PlayOneShot(audio.startEngineSound, AudioSetting.Default);
+        float length = audio.startEngineSound != null ? audio.startEngineSound.length : 0f;
+        StartCoroutine(audio.playEngineWorkSound(length));
+    }
 
     // ---- revive ----
 
@@ -283,7 +293,7 @@ public sealed partial class GUIManager
         ShowNitroAndJump(true);
         ShowLoadingPanel(false);
         var level = LevelManager.Instance;
-        if (level != null && level.currentBikeController != null) level.currentBikeController.m_body.constraints = (RigidbodyConstraints)104;
+        if (level != null && level.currentBikeController != null) level.currentBikeController.UnFreezPlayerPos();
         StartEngine();
     }
 

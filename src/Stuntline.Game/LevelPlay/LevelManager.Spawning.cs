@@ -55,7 +55,7 @@ public sealed partial class LevelManager
         }
         currentBike = Object.Instantiate(template, currentCheckPoint, FacingTrack);
         currentBikeController = currentBike.GetComponent<BikeController>();
-        if (currentBikeController != null) currentBikeController.m_body.constraints = (RigidbodyConstraints)106; // frozen: falls and pitches only
+        if (currentBikeController != null) currentBikeController.FreezPlayerPos();
         var gui = GUIManager.Instance;
         if (gui != null)
         {
