@@ -1,0 +1,32 @@
+namespace Stuntline.Game.Levels;
+
+/// <summary>
+/// A stretch of ground: its top is a polyline (world coordinates) that is both the edge collider
+/// the wheels ride and the top of the drawn earth, which reaches <see cref="Thickness"/> below its lowest point.
+/// </summary>
+public sealed record GroundPiece(Vector2[] Points, SurfaceTag Surface, float Thickness = 6f)
+{
+    public Template ToTemplate(string name) => new(name, Build);
+
+    public void Build(GameObject root)
+    {
+        root.tag = LevelTags.Of(Surface);
+        var edge = root.AddComponent<EdgeCollider>();
+        edge.points = Points;
+        edge.depth = LevelTags.TrackDepth;
+        PieceKit.Draw(root, MeshBuilder.Extrude(Outline(), LevelTags.TrackDepth), PieceLook.Surface(Surface));
+    }
+
+    /// <summary>The polyline closed underneath.</summary>
+    public Vector2[] Outline()
+    {
+        float bottom = float.MaxValue;
+        foreach (var p in Points) bottom = MathF.Min(bottom, p.y);
+        bottom -= Thickness;
+        var outline = new Vector2[Points.Length + 2];
+        Points.CopyTo(outline, 0);
+        outline[^2] = new Vector2(Points[^1].x, bottom);
+        outline[^1] = new Vector2(Points[0].x, bottom);
+        return outline;
+    }
+}
