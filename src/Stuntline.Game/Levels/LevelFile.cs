@@ -4,7 +4,8 @@ namespace Stuntline.Game.Levels;
 
 // The records of a level file (content/levels/levelN.json), as written; see docs/levels.md.
 // Coordinates are metres: x along the track, y up, z into the screen (the bike rides at z = 0).
-// A y left out puts the piece on the ground line under its x.
+// A y left out puts the piece on the ground line under its x. Optional members are settable
+// (not init) so that the serializer leaves the default of a member the file leaves out.
 
 public enum SurfaceTag { NormalGround, MetalGround }
 
@@ -18,24 +19,24 @@ public sealed record LevelFile
     public required string Name { get; init; }
     public required StartSpec Start { get; init; }
     public required GateSpec StartLine { get; init; }
-    public List<GateSpec> Checkpoints { get; init; } = [];
+    public List<GateSpec> Checkpoints { get; set; } = [];
     public required FinishSpec Finish { get; init; }
     public required ZoneSpec FinishZone { get; init; }
     public required List<GroundSpec> Ground { get; init; }
-    public List<RampSpec> Ramps { get; init; } = [];
-    public List<KickerSpec> Kickers { get; init; } = [];
-    public List<LoopSpec> Loops { get; init; } = [];
-    public List<PipeSpec> Pipes { get; init; } = [];
-    public List<BoostPadSpec> BoostPads { get; init; } = [];
-    public List<ZoneSpec> WindZones { get; init; } = [];
-    public List<ScenerySpec> Scenery { get; init; } = [];
-    public List<HazardSpec> Hazards { get; init; } = [];
+    public List<RampSpec> Ramps { get; set; } = [];
+    public List<KickerSpec> Kickers { get; set; } = [];
+    public List<LoopSpec> Loops { get; set; } = [];
+    public List<PipeSpec> Pipes { get; set; } = [];
+    public List<BoostPadSpec> BoostPads { get; set; } = [];
+    public List<ZoneSpec> WindZones { get; set; } = [];
+    public List<ScenerySpec> Scenery { get; set; } = [];
+    public List<HazardSpec> Hazards { get; set; } = [];
 }
 
 public sealed record GroundSpec
 {
     public string? Name { get; init; }
-    public SurfaceTag Surface { get; init; } = SurfaceTag.NormalGround;
+    public SurfaceTag Surface { get; set; } = SurfaceTag.NormalGround;
     /// <summary>The top of the ground, [x, y] pairs with x rising.</summary>
     [ContentRange(-100_000, 100_000)] public required List<float[]> Points { get; init; }
 }
@@ -45,7 +46,7 @@ public sealed record StartSpec
 {
     [ContentRange(-100_000, 100_000)] public required float X { get; init; }
     [ContentRange(-10_000, 10_000)] public float? Y { get; init; }
-    [ContentRange(-200, 200)] public float[] Camera { get; init; } = [-6f, 3f, -12f];
+    [ContentRange(-200, 200)] public float[] Camera { get; set; } = [-6f, 3f, -12f];
 }
 
 /// <summary>A trigger across the track: the start line or a checkpoint.</summary>
@@ -54,15 +55,15 @@ public sealed record GateSpec
     public string? Name { get; init; }
     [ContentRange(-100_000, 100_000)] public required float X { get; init; }
     [ContentRange(-10_000, 10_000)] public float? Y { get; init; }
-    [ContentRange(2, 50)] public float Height { get; init; } = 8f;
+    [ContentRange(2, 50)] public float Height { get; set; } = 8f;
 }
 
 public sealed record FinishSpec
 {
     [ContentRange(-100_000, 100_000)] public required float X { get; init; }
     [ContentRange(-10_000, 10_000)] public float? Y { get; init; }
-    [ContentRange(2, 50)] public float Height { get; init; } = 10f;
-    [ContentRange(-200, 200)] public float[] Camera { get; init; } = [8f, 4f, -14f];
+    [ContentRange(2, 50)] public float Height { get; set; } = 10f;
+    [ContentRange(-200, 200)] public float[] Camera { get; set; } = [8f, 4f, -14f];
 }
 
 /// <summary>A box from (x, y) spanning width along the track and height up: wind zones, the finish zone.</summary>
@@ -79,7 +80,7 @@ public sealed record ZoneSpec
 public sealed record RampSpec
 {
     public string? Name { get; init; }
-    public SurfaceTag Surface { get; init; } = SurfaceTag.NormalGround;
+    public SurfaceTag Surface { get; set; } = SurfaceTag.NormalGround;
     [ContentRange(-100_000, 100_000)] public required float X { get; init; }
     [ContentRange(-10_000, 10_000)] public float? Y { get; init; }
     [ContentRange(0.5, 200)] public required float Length { get; init; }
@@ -92,7 +93,7 @@ public sealed record RampSpec
 public sealed record KickerSpec
 {
     public string? Name { get; init; }
-    public SurfaceTag Surface { get; init; } = SurfaceTag.NormalGround;
+    public SurfaceTag Surface { get; set; } = SurfaceTag.NormalGround;
     [ContentRange(-100_000, 100_000)] public required float X { get; init; }
     [ContentRange(-10_000, 10_000)] public float? Y { get; init; }
     [ContentRange(1, 60)] public required float Length { get; init; }
@@ -105,7 +106,7 @@ public sealed record LoopSpec
     public string? Name { get; init; }
     [ContentRange(-100_000, 100_000)] public required float X { get; init; }
     [ContentRange(-10_000, 10_000)] public float? Y { get; init; }
-    [ContentRange(4, 20)] public float Radius { get; init; } = 8f;
+    [ContentRange(4, 20)] public float Radius { get; set; } = 8f;
 }
 
 /// <summary>A covered tunnel from x over length, its floor at y and its roof height above.</summary>
@@ -115,7 +116,7 @@ public sealed record PipeSpec
     [ContentRange(-100_000, 100_000)] public required float X { get; init; }
     [ContentRange(-10_000, 10_000)] public float? Y { get; init; }
     [ContentRange(4, 400)] public required float Length { get; init; }
-    [ContentRange(2.5, 10)] public float Height { get; init; } = 3.5f;
+    [ContentRange(2.5, 10)] public float Height { get; set; } = 3.5f;
 }
 
 public sealed record BoostPadSpec
@@ -123,7 +124,7 @@ public sealed record BoostPadSpec
     public string? Name { get; init; }
     [ContentRange(-100_000, 100_000)] public required float X { get; init; }
     [ContentRange(-10_000, 10_000)] public float? Y { get; init; }
-    [ContentRange(1, 40)] public float Length { get; init; } = 6f;
+    [ContentRange(1, 40)] public float Length { get; set; } = 6f;
 }
 
 /// <summary>Drawn only: trees, rocks, hills and props around the track (z &gt; 0 is behind it).</summary>
@@ -132,8 +133,8 @@ public sealed record ScenerySpec
     public required SceneryKind Kind { get; init; }
     [ContentRange(-100_000, 100_000)] public required float X { get; init; }
     [ContentRange(-10_000, 10_000)] public float? Y { get; init; }
-    [ContentRange(-500, 500)] public float Z { get; init; } = 10f;
-    [ContentRange(0.1, 50)] public float Scale { get; init; } = 1f;
+    [ContentRange(-500, 500)] public float Z { get; set; } = 10f;
+    [ContentRange(0.1, 50)] public float Scale { get; set; } = 1f;
 }
 
 /// <summary>
@@ -146,8 +147,8 @@ public sealed record HazardSpec
     public required HazardKind Kind { get; init; }
     [ContentRange(-100_000, 100_000)] public required float X { get; init; }
     [ContentRange(-10_000, 10_000)] public float? Y { get; init; }
-    [ContentRange(0.1, 100)] public float Width { get; init; } = 1f;
-    [ContentRange(0.1, 100)] public float Height { get; init; } = 1f;
+    [ContentRange(0.1, 100)] public float Width { get; set; } = 1f;
+    [ContentRange(0.1, 100)] public float Height { get; set; } = 1f;
     /// <summary>Crates: the hitting speed (m/s) that breaks one.</summary>
     [ContentRange(0, 100)] public float Durability { get; init; }
     /// <summary>Vanishing platforms: seconds from the first touch until gone; laser gates: seconds per on/off phase.</summary>

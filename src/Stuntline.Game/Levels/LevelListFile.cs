@@ -14,6 +14,6 @@ public sealed record LevelEntry
     public required string Name { get; init; }
     /// <summary>The level file, relative to the list's folder.</summary>
     public required string File { get; init; }
-    public REWARDSHOW ShowAtWin { get; init; } = REWARDSHOW.REWARDBOX;
-    public BACKGROUND BackGround { get; init; } = BACKGROUND.NORMALDAY;
+    public REWARDSHOW ShowAtWin { get; set; } = REWARDSHOW.REWARDBOX;
+    public BACKGROUND BackGround { get; set; } = BACKGROUND.NORMALDAY;
 }

@@ -2,7 +2,8 @@ namespace Stuntline.Game.Levels;
 
 /// <summary>
 /// A stretch of ground: its top is a polyline (world coordinates) that is both the edge collider
-/// the wheels ride and the top of the drawn earth, which reaches <see cref="Thickness"/> below its lowest point.
+/// the wheels ride and the top of the drawn earth, which reaches <see cref="Thickness"/> below its
+/// lowest point. Grass follows the same line behind the track and on a strip in front of it.
 /// </summary>
 public sealed record GroundPiece(Vector2[] Points, SurfaceTag Surface, float Thickness = 6f)
 {
@@ -14,8 +15,16 @@ public sealed record GroundPiece(Vector2[] Points, SurfaceTag Surface, float Thi
         var edge = root.AddComponent<EdgeCollider>();
         edge.points = Points;
         edge.depth = LevelTags.TrackDepth;
-        PieceKit.Draw(root, MeshBuilder.Extrude(Outline(), LevelTags.TrackDepth), PieceLook.Surface(Surface));
+        var outline = Outline();
+        PieceKit.Draw(root, MeshBuilder.Extrude(outline, LevelTags.TrackDepth), PieceLook.Surface(Surface));
+        // Just below the track's top so the two never fight over the same pixels.
+        var behind = PieceKit.Child(root.transform, "Field", new Vector3(0f, -0.04f, LevelTags.TrackDepth / 2f + FieldDepth / 2f));
+        PieceKit.Draw(behind, MeshBuilder.Extrude(outline, FieldDepth), PieceLook.Grass, castShadows: false);
+        var front = PieceKit.Child(root.transform, "Verge", new Vector3(0f, -0.04f, -LevelTags.TrackDepth / 2f - VergeDepth / 2f));
+        PieceKit.Draw(front, MeshBuilder.Extrude(outline, VergeDepth), PieceLook.Grass, castShadows: false);
     }
+
+    const float FieldDepth = 70f, VergeDepth = 5f;
 
     /// <summary>The polyline closed underneath.</summary>
     public Vector2[] Outline()
