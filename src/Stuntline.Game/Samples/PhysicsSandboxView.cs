@@ -1,11 +1,12 @@
+using Stuntline.Game.Levels;
 using Stuntline.Game.Samples;
 
 namespace Stuntline.Game;
 
 /// <summary>
-/// The "physics" sample as the window shows it: <see cref="PhysicsSandbox"/> with meshes on its
-/// objects (track, ramp, loop, pipe, crates, the bike's frame and rider following its body, the
-/// wheels following their wheel poses), a day sky, a sun and a camera following the bike.
+/// The "physics" sample as the window shows it: <see cref="PhysicsSandbox"/>, whose track pieces are
+/// drawn by themselves, with meshes on the crates, the bike's frame and rider following its body and
+/// the wheels following their wheel poses, a field, a day sky, a sun and a camera following the bike.
 /// </summary>
 public static class PhysicsSandboxView
 {
@@ -25,50 +26,14 @@ public static class PhysicsSandboxView
         SceneKit.FollowCamera(bike.transform, CameraOffset, aimHeight: 1.2f);
     }
 
+    // The track's pieces draw themselves; the view adds the meadow around them.
     static void BuildScenery()
     {
         var root = new GameObject("SandboxScenery").transform;
         float length = PhysicsSandbox.TrackEnd + 20f;
-        var dirt = SceneKit.Lit("Dirt", SceneKit.Hex("#b9824f"));
-        var grass = SceneKit.Lit("Grass", SceneKit.Hex("#5cb848"));
-        var wood = SceneKit.Lit("RampWood", SceneKit.Hex("#c9a36b"));
-        var steel = SceneKit.Lit("Steel", SceneKit.Hex("#8c98a8"));
-        // The track's top is the edge collider at y = 0, 4 m deep like the colliders.
-        SceneKit.Solid("TrackSurface", MeshBuilder.Box(new Vector3(length, 1f, 4f)), dirt, new Vector3(-20f + length / 2f, -0.5f, 0f), root);
-        SceneKit.Solid("Field", MeshBuilder.Box(new Vector3(length + 200f, 1f, 300f)), grass, new Vector3(-20f + length / 2f, -0.52f, 120f), root)
+        SceneKit.Solid("Field", MeshBuilder.Box(new Vector3(length + 200f, 1f, 300f)), PieceLook.Grass, new Vector3(-20f + length / 2f, -0.56f, 120f), root)
             .GetComponent<MeshRenderer>()!.castShadows = false;
-        SceneKit.Solid("TrackEndWall", MeshBuilder.Box(new Vector3(1f, 10f, 4f)), steel, new Vector3(PhysicsSandbox.TrackEnd + 0.5f, 5f, 0f), root);
-        var ramp = new[] { new Vector2(0f, 0f), new Vector2(10f, 2.2f), new Vector2(11f, 2.2f), new Vector2(11f, 0f) };
-        SceneKit.Solid("RampBody", MeshBuilder.Extrude(ramp, 4f), wood, new Vector3(PhysicsSandbox.RampX, 0f, 0f), root);
-
-        // The loop: two half rings just outside the riding circle.
-        var loopCentre = new Vector3(PhysicsSandbox.LoopX, PhysicsSandbox.LoopRadius, 0f);
-        SceneKit.Solid("LoopRight", MeshBuilder.Extrude(Band(PhysicsSandbox.LoopRadius, 0.5f, -90f, 90f), 4f), steel, loopCentre, root);
-        SceneKit.Solid("LoopLeft", MeshBuilder.Extrude(Band(PhysicsSandbox.LoopRadius, 0.5f, 90f, 270f), 4f), steel, loopCentre, root);
-
-        // The pipe: roof and back wall solid, the front wall (between the camera and the bike) see-through.
-        var pipeCentre = new Vector3(PhysicsSandbox.PipeX + PhysicsSandbox.PipeLength / 2f, 0f, 0f);
-        SceneKit.Solid("PipeRoof", MeshBuilder.Box(new Vector3(PhysicsSandbox.PipeLength, 1f, 4f)), steel, pipeCentre + new Vector3(0f, 3.5f, 0f), root);
-        SceneKit.Solid("PipeBack", MeshBuilder.Box(new Vector3(PhysicsSandbox.PipeLength, 4.5f, 0.5f)), steel, pipeCentre + new Vector3(0f, 1.25f, 2.5f), root);
-        var glass = new Material("PipeGlass", RenderMode.Ghost) { color = new Color(0.6f, 0.8f, 1f, 0.25f) };
-        SceneKit.Solid("PipeFront", MeshBuilder.Box(new Vector3(PhysicsSandbox.PipeLength, 4.5f, 0.5f)), glass, pipeCentre + new Vector3(0f, 1.25f, -2.5f), root);
-
         StaticBatching.Combine(root.gameObject);
-    }
-
-    /// <summary>A ring sector between <paramref name="radius"/> and radius + thickness, from one angle to another (degrees).</summary>
-    static Vector2[] Band(float radius, float thickness, float fromDeg, float toDeg)
-    {
-        const int Steps = 32;
-        var outline = new Vector2[2 * (Steps + 1)];
-        for (int i = 0; i <= Steps; i++)
-        {
-            float a = (fromDeg + (toDeg - fromDeg) * i / Steps) * Mathf.Deg2Rad;
-            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            outline[i] = dir * (radius + thickness);
-            outline[2 * Steps + 1 - i] = dir * radius;
-        }
-        return outline;
     }
 
     static void DressCrate(GameObject crate)

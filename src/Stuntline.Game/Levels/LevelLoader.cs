@@ -1,0 +1,35 @@
+namespace Stuntline.Game.Levels;
+
+/// <summary>Reads a level file, checks it, and makes the level's template from it.</summary>
+public static class LevelLoader
+{
+    /// <summary>The level file at <paramref name="path"/> when its shape and its rules are sound.</summary>
+    public static ContentResult<LevelFile> Read(string path) => Checked(JsonContent.Read(path, LevelJsonContext.Default.LevelFile), ContentFiles.DisplayName(path));
+
+    /// <summary>The same for JSON text; <paramref name="file"/> names it in the problems.</summary>
+    public static ContentResult<LevelFile> Parse(string json, string file) => Checked(JsonContent.Parse(json, LevelJsonContext.Default.LevelFile, file), file);
+
+    /// <summary>The template of the level file at <paramref name="path"/>; each hazard is skipped with a warning.</summary>
+    public static ContentResult<Template> Load(string path)
+    {
+        var read = Read(path);
+        return read.Value == null ? ContentResult<Template>.Failed(read.Problems) : new ContentResult<Template>(ToTemplate(read.Value, ContentFiles.DisplayName(path)), read.Problems);
+    }
+
+    /// <summary>A template named after the level that builds it afresh each time.</summary>
+    public static Template ToTemplate(LevelFile level, string file)
+    {
+        // Hazards have their shape in the format but no pieces yet: say so once, build the rest.
+        for (int i = 0; i < level.Hazards.Count; i++)
+            Debug.LogWarning(file + ": $.hazards[" + i + "]: " + level.Hazards[i].Kind + " is not built yet; skipped");
+        return new Template(level.Name, root => LevelBuilder.Build(root, level));
+    }
+
+    static ContentResult<LevelFile> Checked(ContentResult<LevelFile> read, string file)
+    {
+        if (read.Value == null) return read;
+        var report = new ContentReport(file);
+        LevelValidator.Validate(read.Value, report);
+        return new ContentResult<LevelFile>(read.Value, report.Problems);
+    }
+}

@@ -1,0 +1,147 @@
+using System.Text.Json.Nodes;
+using Stuntline.Engine;
+using Stuntline.Game.Levels;
+using Xunit;
+
+namespace Stuntline.Game.Tests.Levels;
+
+/// <summary>Each broken level file and the one line it must be reported with.</summary>
+public sealed class BadLevelFileTests : IDisposable
+{
+    const string Sound = """
+        {"name": "Test", "start": {"x": 0}, "startLine": {"x": 10}, "checkpoints": [{"x": 50}],
+         "finish": {"x": 100}, "finishZone": {"x": 105, "width": 30, "height": 10},
+         "ground": [{"points": [[-20, 0], [200, 0]]}], "ramps": [{"x": 20, "length": 10, "height": 2}]}
+        """;
+
+    readonly string _dir = Directory.CreateTempSubdirectory("stuntline-levels-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    /// <summary>The sound level with one change: a JSON path and the value to put there (null removes it).</summary>
+    static string With(string path, string? json)
+    {
+        var root = JsonNode.Parse(Sound)!;
+        var parts = path.Split('.');
+        JsonNode parent = root;
+        foreach (var p in parts[..^1]) parent = p.EndsWith(']') ? parent[p[..p.IndexOf('[')]]![int.Parse(p[(p.IndexOf('[') + 1)..^1])]! : parent[p]!;
+        var last = parts[^1];
+        if (json == null) parent.AsObject().Remove(last);
+        else parent[last] = JsonNode.Parse(json);
+        return root.ToJsonString();
+    }
+
+    public static TheoryData<string, string> Cases => new()
+    {
+        { "{\"name\": \"Test\",", "t.json: $: not valid JSON (line 1, column 16)" },
+        { "[1, 2]", "t.json: $: expected an object {...}, got [1, 2]" },
+        { With("ramps[0].height", "\"abc\""), "t.json: $.ramps[0].height: expected a finite number from 0.1 to 50, got \"abc\"" },
+        { With("ramps[0].height", "120"), "t.json: $.ramps[0].height: expected a finite number from 0.1 to 50, got 120" },
+        { Sound.Replace("\"height\": 2", "\"height\": 1e999"), "t.json: $.ramps[0].height: expected a finite number from 0.1 to 50, got 1e999" },
+        { Sound.Replace("\"height\": 2", "\"heigth\": 2, \"height\": 2"), "t.json: $.ramps[0].heigth: unknown property; expected one of \"name\", \"surface\", \"x\", \"y\", \"length\", \"height\", \"top\", \"back\"" },
+        { Sound.Replace("\"height\": 2", "\"height\": 2, \"height\": 3"), "t.json: $.ramps[0].height: appears twice" },
+        { With("ramps[0].length", null), "t.json: $.ramps[0].length: missing; expected a finite number from 0.5 to 200" },
+        { With("finish", null), "t.json: $.finish: missing; expected an object {...}" },
+        { With("start", "null"), "t.json: $.start: expected an object {...}, got null" },
+        { With("checkpoints", "{}"), "t.json: $.checkpoints: expected a list [...], got {}" },
+        { With("ground[0].surface", "\"MetalGroud\""), "t.json: $.ground[0].surface: expected one of \"NormalGround\", \"MetalGround\", got \"MetalGroud\"" },
+        { With("name", "\" \""), "t.json: $.name: expected the level's name, got \"\"" },
+        { With("finish.x", "-10"), "t.json: $.finish.x: expected the finish after the start (x > 0), got -10" },
+        { With("checkpoints[0].x", "150"), "t.json: $.checkpoints[0].x: expected a checkpoint after the start line (x > 10) and before the finish (x < 100), got 150" },
+        { With("finishZone.x", "90"), "t.json: $.finishZone.x: expected the finish zone at or after the finish line (x ≥ 100), got 90" },
+        { With("finishZone.width", "120"), "t.json: $.finishZone.width: expected the zone to end over the ground for the roll-out (x + width ≤ 200), got 225" },
+        { With("start.y", "-3"), "t.json: $.start.y: expected the start on or above the ground (y ≥ 0), got -3" },
+        { With("ground[0].points", "[[-20, 0], [30, 1], [25, 0], [200, 0]]"), "t.json: $.ground[0].points[2][0]: expected an x greater than the point before (30), got 25" },
+        { With("ground[0].points", "[[-20, 0, 1], [200, 0]]"), "t.json: $.ground[0].points[0]: expected a point [x, y], got [-20, 0, 1]" },
+        { With("ground[0].points", "[[-20, 0], [200, 1e6]]"), "t.json: $.ground[0].points[1][1]: expected a finite number from -100000 to 100000, got 1e6" },
+        { With("ramps[0].x", "500"), "t.json: $.ramps[0].x: expected a place over the ground (x from -20 to 200), got 500" },
+        { With("kickers", "[{\"x\": 25, \"length\": 4, \"angle\": 20}]"), "t.json: $.kickers[0].x: expected a place clear of $.ramps[0] (x 20 to 30), got 25 to 29" },
+        { With("checkpoints[0].name", "\"Ramp 1\""), "t.json: $.ramps[0].name: expected a name no other object of the level has; \"Ramp 1\" is also $.checkpoints[0].name" },
+        { With("scenery", "[{\"kind\": \"Palm\", \"x\": 5}]"), "t.json: $.scenery[0].kind: expected one of \"Tree\", \"Pine\", \"Bush\", \"Rock\", \"Hill\", \"Fence\", \"Flag\", \"Barrel\", \"Crate\", \"Sign\", got \"Palm\"" },
+        { With("start.camera", "[1, 2]"), "t.json: $.start.camera: expected an offset [x, y, z], got [1, 2]" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_bad_file_is_reported_with_its_name_path_and_what_was_expected(string json, string message)
+    {
+        var read = LevelLoader.Parse(json, "t.json");
+        Assert.Null(read.Value);
+        Assert.Equal([message], read.Problems.Select(p => p.ToString()));
+    }
+
+    [Fact]
+    public void The_sound_level_reads_and_its_defaults_hold()
+    {
+        var read = LevelLoader.Parse(Sound, "t.json");
+        Assert.Empty(read.Problems);
+        Assert.Equal(SurfaceTag.NormalGround, read.Value!.Ground[0].Surface);
+        Assert.Empty(read.Value.Loops);
+        Assert.Equal(8f, read.Value.StartLine.Height);
+    }
+
+    [Fact]
+    public void Hazards_are_read_but_skipped_with_a_warning()
+    {
+        var json = With("hazards", "[{\"kind\": \"Spikes\", \"x\": 60}]");
+        var read = LevelLoader.Parse(json, "t.json");
+        Assert.Empty(read.Problems);
+        using var log = new LogCapture();
+        LevelLoader.ToTemplate(read.Value!, "t.json");
+        Assert.Equal(["t.json: $.hazards[0]: Spikes is not built yet; skipped"], log.Warnings);
+    }
+
+    [Fact]
+    public void The_check_exits_0_for_sound_files_and_1_with_one_line_per_problem()
+    {
+        string sound = Write("sound.json", Sound), bad = Write("bad.json", With("ramps[0].height", "0"));
+        var output = new StringWriter();
+        Assert.Equal(0, LevelCheck.Run([sound], output));
+        Assert.Equal("", output.ToString());
+
+        Assert.Equal(1, LevelCheck.Run([sound, bad, Path.Combine(_dir, "gone.json")], output));
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal([
+            bad + ": $.ramps[0].height: expected a finite number from 0.1 to 50, got 0",
+            Path.Combine(_dir, "gone.json") + ": $: no such file",
+        ], lines);
+        Assert.Equal(1, LevelCheck.Run([], TextWriter.Null));
+    }
+
+    [Fact]
+    public void The_level_list_reports_missing_files_duplicate_names_and_bad_levels_and_keeps_the_sound_ones()
+    {
+        Write("one.json", Sound);
+        Write("two.json", With("finish.x", "-10"));
+        string list = Write("levels.json", """
+            {"levels": [
+              {"name": "One", "file": "one.json"},
+              {"name": "One", "file": "three.json"},
+              {"name": "Two", "file": "two.json", "showAtWin": "NOTHING", "backGround": "MARS"},
+              {"name": "Again", "file": "one.json"}
+            ]}
+            """);
+        var levels = LevelList.Load(list);
+        string file = list; // outside the content folder: named as given
+        Assert.Equal([
+            file + ": $.levels[1].name: expected a name no other level has; \"One\" is also $.levels[0].name",
+            file + ": $.levels[1].file: expected an existing level file, got \"three.json\" (no such file)",
+            Path.Combine(_dir, "two.json") + ": $.finish.x: expected the finish after the start (x > 0), got -10",
+            file + ": $.levels[3].file: expected a file no other level uses; \"one.json\" is also $.levels[0].file",
+        ], levels.Problems.Select(p => p.ToString()));
+        Assert.Equal(4, levels.Levels.Count);
+        Assert.NotNull(levels.Levels[0].LevelPrefabs);
+        Assert.Null(levels.Levels[1].LevelPrefabs);
+        Assert.Null(levels.Levels[2].LevelPrefabs);
+        Assert.Equal((REWARDSHOW.NOTHING, BACKGROUND.MARS), (levels.Levels[2].ShowAtWin, levels.Levels[2].BackGround));
+        Assert.Single(levels.ProblemsOf(2));
+        Assert.Equal(1, LevelCheck.Run([list], TextWriter.Null));
+    }
+
+    string Write(string name, string text)
+    {
+        string path = Path.Combine(_dir, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+}

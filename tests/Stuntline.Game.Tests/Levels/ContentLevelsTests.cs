@@ -1,0 +1,63 @@
+using Stuntline.Engine;
+using Stuntline.Game.Levels;
+using Xunit;
+using Object = Stuntline.Engine.Object;
+
+namespace Stuntline.Game.Tests.Levels;
+
+/// <summary>The game's own levels, read from the content folder beside the tests as the game reads it.</summary>
+public sealed class ContentLevelsTests
+{
+    [Fact]
+    public void The_level_list_names_three_sound_levels_on_the_day_sky()
+    {
+        var list = LevelList.LoadDefault();
+        Assert.Empty(list.Problems.Select(p => p.ToString()));
+        Assert.Equal(["Green Meadow", "Canyon Run", "Summit Rush"], list.Levels.Select(l => l.LevelName));
+        Assert.All(list.Levels, l => Assert.NotNull(l.LevelPrefabs));
+        Assert.All(list.Levels, l => Assert.Equal(BACKGROUND.NORMALDAY, l.BackGround));
+        Assert.Equal(0, LevelCheck.Run([ContentFiles.PathOf(LevelList.DefaultFile)], TextWriter.Null));
+    }
+
+    [Theory]
+    [InlineData("levels/level1.json")]
+    [InlineData("levels/level2.json")]
+    [InlineData("levels/level3.json")]
+    public void A_built_level_has_one_start_point_one_finish_and_its_pieces_tagged(string file)
+    {
+        var level = LevelLoader.Load(ContentFiles.PathOf(file));
+        Assert.Empty(level.Problems.Select(p => p.ToString()));
+        using var host = new EngineHost();
+        var root = Object.Instantiate(level.Value!);
+        host.Step();
+
+        var start = Assert.Single(GameObject.FindGameObjectsWithTag(LevelTags.StartPoint));
+        Assert.NotNull(start.GetComponent<Checkpoints>());
+        Assert.NotNull(start.transform.parent!.Find(LevelTags.CamPos));
+        var complete = Assert.Single(GameObject.FindGameObjectsWithTag(LevelTags.Complete));
+        var finish = complete.GetComponent<FinishManager>()!;
+        Assert.Same(LevelChannels.OnFinish, finish.OnFinish);
+        Assert.Equal(LevelTags.FireWorks, finish.fireWorks!.name);
+        Assert.Equal(LevelTags.FireWorks2, finish.fireWorks2!.name);
+        Assert.False(finish.fireWorks.activeSelf);
+        Assert.False(finish.fireWorks2.activeSelf);
+        Assert.True(complete.GetComponent<Collider>()!.isTrigger);
+        Assert.NotNull(complete.transform.parent!.Find(LevelTags.CamPos));
+        Assert.True(Assert.Single(GameObject.FindGameObjectsWithTag(LevelTags.FinishZone)).GetComponent<Collider>()!.isTrigger);
+        Assert.True(start.transform.position.x < complete.transform.position.x);
+
+        var checkpoints = root.GetComponentsInChildren<Checkpoints>().Where(c => c.gameObject != start).ToList();
+        Assert.True(checkpoints.Count >= 2, "at least two checkpoints");
+        Assert.All(checkpoints, c => Assert.True(c.GetComponent<Collider>()!.isTrigger));
+        Assert.Same(LevelChannels.OnStart, Assert.Single(root.GetComponentsInChildren<StartManager>()).OnStart);
+
+        // Every collider of the track holds the bike's plane z = 0, except the pipe walls beside it.
+        foreach (var c in root.GetComponentsInChildren<Collider>())
+            if (c.enabled && c.name is not ("Pipe.Front" or "Pipe.Back")) Assert.True(c.zMin < 0f && c.zMax > 0f, c.name + " misses z = 0");
+        foreach (var c in root.GetComponentsInChildren<Collider>().Where(c => c.name.StartsWith("Pipe.")))
+            Assert.Equal(LevelTags.PipeLayer, c.gameObject.layer);
+        foreach (var c in root.GetComponentsInChildren<Collider>().Where(c => !c.isTrigger && c.attachedRigidbody == null))
+            Assert.Contains(c.tag, new[] { "NormalGround", "MetalGround", LevelTags.Booster });
+        Assert.Empty(root.transform.Find("Scenery")!.GetComponentsInChildren<Collider>());
+    }
+}
