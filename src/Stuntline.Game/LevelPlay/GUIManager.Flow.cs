@@ -284,7 +284,14 @@ public sealed partial class GUIManager
     }
 
     /// <summary>A revived run may cross the finish again: its fireworks go out and its trigger re-arms.</summary>
-    partial void ResetFinish();
+    static void ResetFinish()
+    {
+        var finish = Object.FindObjectOfType<FinishManager>();
+        if (finish == null) return;
+        if (finish.fireWorks != null) finish.fireWorks.SetActive(false);
+        if (finish.fireWorks2 != null) finish.fireWorks2.SetActive(false);
+        finish.isTrigger = false;
+    }
 
     IEnumerator WaitLoading(float time)
     {

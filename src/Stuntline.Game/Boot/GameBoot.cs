@@ -1,0 +1,36 @@
+using Corvel;
+
+namespace Stuntline.Game;
+
+/// <summary>
+/// The composition root of the game: registers the scenes, makes the managers that live for the
+/// whole run (the sound library and sound manager, the SDK with the game's set-up), checks the
+/// level list, and names the first scene. The executable parses its command line and calls this.
+/// </summary>
+public static class GameBoot
+{
+    /// <summary>What this run was asked to open; the game scene reads it as it builds.</summary>
+    public static GameLaunch Launch { get; private set; } = new();
+
+    public static void RegisterScenes()
+    {
+        SceneManager.RegisterScene(GameScene.Name, GameScene.Build);
+        SampleScenes.RegisterAll();
+    }
+
+    /// <summary>Prepares the run and returns the scene to load first (call once the engine host exists).</summary>
+    public static string Start(GameLaunch launch)
+    {
+        Launch = launch;
+        RegisterScenes();
+        if (launch.Sample != null) return SampleScenes.SceneName(launch.Sample);
+        Object.Instantiate(SoundManager.CreateTemplate(GameSounds.Library));
+        SdkBootstrap.Create(GameSdkSetup.Create());
+        if (launch.Level is int n)
+        {
+            GlobalValue.levelPlaying = n;
+            GlobalValue.playerHasPressALevel = true;
+        }
+        return GameScene.Name;
+    }
+}

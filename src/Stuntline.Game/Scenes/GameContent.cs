@@ -1,0 +1,66 @@
+using Stuntline.Game.Levels;
+
+namespace Stuntline.Game;
+
+/// <summary>
+/// The game scene's data: the six bikes (each seating the chosen rider), the seven riders, the
+/// level list (a level file from the command line takes the playing level's place), the four
+/// skies, the ghost bikes and the achievement list.
+/// </summary>
+public static class GameContent
+{
+    public static void Fill(LevelManager level, GameLaunch launch)
+    {
+        level.Bikes = BikeTemplates.CreateAll(GameSounds.Bike, SeatRider);
+        level.Players = RiderLooks.Ids.Select(RiderTemplates.Create).ToArray();
+        level.Level = Levels(launch);
+        level.skyboxDay = LevelSkies.Create(BACKGROUND.NORMALDAY);
+        level.skyboxGalaxy = LevelSkies.Create(BACKGROUND.GALAXY);
+        level.skyboxMars = LevelSkies.Create(BACKGROUND.MARS);
+        level.skyboxSpace = LevelSkies.Create(BACKGROUND.SPACE);
+        level.bike1 = BikeTemplates.CreateGhost("Bike1");
+        level.bike2 = BikeTemplates.CreateGhost("Bike2");
+        level.bike3 = BikeTemplates.CreateGhost("Bike3");
+        level.bike4 = BikeTemplates.CreateGhost("Bike4");
+        level.bike5 = BikeTemplates.CreateGhost("Bike5");
+        level.bike6 = BikeTemplates.CreateGhost("Bike6");
+        level.whereToSpawn = new GameObject("GhostSpawn").transform;
+    }
+
+    /// <summary>Problems of the level list and of the level file played, for the error panel.</summary>
+    public static IReadOnlyList<ContentProblem> Problems { get; private set; } = [];
+
+    static List<LevelSetting> Levels(GameLaunch launch)
+    {
+        var list = LevelList.LoadDefault();
+        var levels = list.Levels.ToList();
+        var problems = list.Problems.ToList();
+        if (launch.LevelFile != null)
+        {
+            var file = LevelLoader.Load(launch.LevelFile);
+            problems.AddRange(file.Problems);
+            int index = Math.Clamp(GlobalValue.PlayingLevel - 1, 0, Math.Max(0, levels.Count - 1));
+            var played = new LevelSetting { LevelName = Path.GetFileNameWithoutExtension(launch.LevelFile), LevelPrefabs = file.Value };
+            // The file plays in a list of at least two, so the run has its intro, its spawn and its finish.
+            while (levels.Count < 2) levels.Add(played);
+            levels[index] = played;
+        }
+        Problems = problems;
+        return levels;
+    }
+
+    /// <summary>Every bike seats the chosen rider when spawned and reports its crash on the scene's channel.</summary>
+    static void SeatRider(GameObject bike)
+    {
+        var controller = bike.GetComponent<BikeController>();
+        if (controller != null) controller.OnCrashed = LevelChannels.OnCrashed;
+        var seat = bike.AddComponent<ChosePlayerSpawn>();
+        seat.winAnim = RiderLooks.Ids.Select(RiderTemplates.CreateVictory).ToArray();
+        seat.BikeRideOn = bike;
+        seat.CamPoint = bike.transform.Find("Seat");
+        seat.IK_Left = bike.transform.Find("LeftGrip");
+        seat.IK_Right = bike.transform.Find("RightGrip");
+    }
+
+    public static List<Achievement> Achievements() => AchievementList.LoadDefault();
+}

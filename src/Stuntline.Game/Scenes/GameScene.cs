@@ -1,0 +1,46 @@
+namespace Stuntline.Game;
+
+/// <summary>
+/// The "Game" scene: sun and sky, cameras, the HUD and its manager, the input hub with the
+/// keyboard (and the autopilot when asked), the achievement list, the run's event responses,
+/// then the level manager, which loads the playing level as it wakes.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    public static void Build()
+    {
+        var launch = GameBoot.Launch;
+        GameEnvironment.Light();
+
+        var guiGo = new GameObject("GUIManager");
+        guiGo.SetActive(false);
+        var gui = guiGo.AddComponent<GUIManager>();
+        HudBuilder.Build(gui);
+
+        var levelGo = new GameObject("LevelManager");
+        levelGo.SetActive(false);
+        var level = levelGo.AddComponent<LevelManager>();
+        GameSceneCameras.Build(level, gui);
+        GameContent.Fill(level, launch);
+
+        var hub = new GameObject("InputHub");
+        level.OusideControl = hub.AddComponent<controlHub>();
+        hub.AddComponent<KeyboardInput>();
+        if (launch.Autopilot)
+        {
+            hub.AddComponent<Autopilot>();
+            hub.AddComponent<RideReport>().timeout = launch.AutopilotTimeout;
+        }
+        hub.AddComponent<GameKeys>();
+
+        var achievements = new GameObject("AchievementData").AddComponent<AchievementData>();
+        achievements.Achievements = GameContent.Achievements();
+        GameEventsManager.Create().finishTimeline = gui.finishTimeline;
+        if (SkidManager.Instance == null) Object.Instantiate(SkidManager.CreateTemplate());
+
+        guiGo.SetActive(true);
+        levelGo.SetActive(true);
+    }
+}
