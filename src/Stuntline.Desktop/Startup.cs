@@ -7,20 +7,11 @@ public static class Startup
 {
     public static void Prepare(Options options)
     {
-        if (options.DataDir != null) Application.persistentDataPath = Path.GetFullPath(options.DataDir);
-        string dataDir = Application.persistentDataPath;
-        try { Directory.CreateDirectory(dataDir); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new UsageException($"cannot use data directory '{dataDir}': {e.Message}");
-        }
+        string dataDir = DataDirectory.Prepare(options);
         Debug.OpenLogFile(Path.Combine(dataDir, "logs"));
         Debug.Log($"Stuntline {Application.version} starting; data in {dataDir}");
         PlayerPrefs.Open(dataDir);
-
         SampleScenes.RegisterAll();
-        if (options.Sample != null && !SampleScenes.All.ContainsKey(options.Sample))
-            throw new UsageException($"unknown sample '{options.Sample}'; samples: {string.Join(", ", SampleScenes.All.Keys)}");
     }
 
     /// <summary>
