@@ -45,7 +45,7 @@ public sealed partial class RefusedCommandLineTests : IDisposable
         if (args[0] == "--data-dir") line = [.. args.Select(a => a.Replace("{dir}", _dir))];
         var before = Entries();
 
-        var (code, stdout, stderr) = Run(line);
+        var (code, stdout, stderr) = EntryPoint.Run(line);
 
         Assert.Equal(2, code);
         Assert.Equal("", stdout);
@@ -54,21 +54,6 @@ public sealed partial class RefusedCommandLineTests : IDisposable
     }
 
     string[] Entries() => Directory.GetFileSystemEntries(_dir, "*", SearchOption.AllDirectories).Order().ToArray();
-
-    /// <summary>Runs the executable's entry point with stdout and stderr captured.</summary>
-    internal static (int Code, string Stdout, string Stderr) Run(params string[] args)
-    {
-        var (oldOut, oldErr) = (Console.Out, Console.Error);
-        var (stdout, stderr) = (new StringWriter(), new StringWriter());
-        Console.SetOut(stdout);
-        Console.SetError(stderr);
-        try { return (Program.Main(args), stdout.ToString(), stderr.ToString()); }
-        finally
-        {
-            Console.SetOut(oldOut);
-            Console.SetError(oldErr);
-        }
-    }
 
     [LibraryImport("libc", EntryPoint = "mkfifo", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int MakeFifo(string path, uint mode);
