@@ -17,15 +17,12 @@ public static class Program
             }
             // Everything is checked before the first file or folder is made.
             OptionPaths.Check(options);
-            Startup.Prepare(options);
         }
-        catch (UsageException e)
-        {
-            Console.Error.WriteLine("stuntline: " + e.Message);
-            return 2;
-        }
+        catch (UsageException e) { return Refuse(e); }
 
         using var signals = SignalShutdown.Install();
+        try { Startup.Prepare(options); }
+        catch (UsageException e) { return Refuse(e); }
         try
         {
             if (options.RenderSounds != null) return SoundFiles.Render(options.RenderSounds);
@@ -36,5 +33,11 @@ public static class Program
         {
             Startup.Shutdown();
         }
+    }
+
+    static int Refuse(UsageException e)
+    {
+        Console.Error.WriteLine("stuntline: " + e.Message);
+        return 2;
     }
 }
