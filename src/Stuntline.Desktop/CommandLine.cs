@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Stuntline.Desktop;
 
@@ -16,17 +17,22 @@ public sealed record Options
     public bool Timedemo { get; init; }
     public bool Autopilot { get; init; }
     public bool Help { get; init; }
+    /// <summary>A level file to play instead of the level list's.</summary>
+    public string? LevelFile { get; init; }
+    /// <summary>Level files to validate (the run checks them and exits).</summary>
+    public IReadOnlyList<string> CheckLevels { get; init; } = Array.Empty<string>();
     /// <summary>The 3D pass's resolution as a fraction of the window's (the UI is always drawn at full resolution).</summary>
     public float RenderScale { get; init; } = CommandLine.DefaultRenderScale;
     /// <summary>Clicks replayed by the window: window pixels from the top-left, pressed during the frame, released in the next.</summary>
     public IReadOnlyList<ScriptedClick> ScriptClicks { get; init; } = Array.Empty<ScriptedClick>();
 
     public bool Equals(Options? other) => other is not null && EqualityContract == other.EqualityContract
-        && (Level, DataDir, Headless, Frames, Screenshot, Sample, RecordAudio, RenderSounds, Timedemo, Autopilot, Help, RenderScale)
-        == (other.Level, other.DataDir, other.Headless, other.Frames, other.Screenshot, other.Sample, other.RecordAudio, other.RenderSounds, other.Timedemo, other.Autopilot, other.Help, other.RenderScale)
+        && (Level, DataDir, Headless, Frames, Screenshot, Sample, RecordAudio, RenderSounds, Timedemo, Autopilot, Help, RenderScale, LevelFile)
+        == (other.Level, other.DataDir, other.Headless, other.Frames, other.Screenshot, other.Sample, other.RecordAudio, other.RenderSounds, other.Timedemo, other.Autopilot, other.Help, other.RenderScale, other.LevelFile)
+        && CheckLevels.SequenceEqual(other.CheckLevels)
         && ScriptClicks.SequenceEqual(other.ScriptClicks);
 
-    public override int GetHashCode() => HashCode.Combine(Level, DataDir, Headless, Frames, Screenshot, Sample);
+    public override int GetHashCode() => HashCode.Combine(Level, DataDir, Headless, Frames, Screenshot, Sample, LevelFile);
 }
 
 /// <summary>A mouse click the window replays at a given frame (for tests and demos).</summary>
@@ -47,15 +53,50 @@ public readonly record struct ScriptedClick(float X, float Y, int Frame)
     }
 }
 
-/// <summary>Parses the command line; a bad flag or value is a one-line <see cref="UsageException"/>.</summary>
+/// <summary>
+/// Parses the command line; a bad flag or value is a one-line <see cref="UsageException"/>. Only the
+/// words are checked here; what they name on disk is checked by <see cref="OptionPaths"/>.
+/// </summary>
 public static class CommandLine
 {
-    public const string Usage =
-        "usage: stuntline [--level N] [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE]\n" +
-        "                 [--sample showcase|physics|...] [--record-audio FILE] [--render-sounds DIR]\n" +
-        "                 [--timedemo] [--autopilot] [--render-scale S] [--script-click X,Y@FRAME]... [--help]";
-
     public const float MinRenderScale = 0.5f, DefaultRenderScale = 1f;
+
+    /// <summary>Frames a <c>--screenshot</c> run draws when <c>--frames</c> is not given: one second, time for the scene to settle.</summary>
+    public const int DefaultScreenshotFrames = 60;
+
+    /// <summary>Every flag with its one-line description, in the order <c>--help</c> lists them.</summary>
+    public static readonly IReadOnlyList<(string Flag, string Does)> Flags =
+    [
+        ("--level N", "start level N (from 1)"),
+        ("--level-file FILE", "play a level file from anywhere"),
+        ("--check-level FILE...", "validate level files, one line per problem; exit 0 when all are sound, 1 otherwise"),
+        ("--data-dir DIR", "keep preferences, save file, logs, replays and screenshots in DIR"),
+        ("--headless", "run without a window or sound device, as fast as the machine allows"),
+        ("--frames N", "stop after N frames; each frame advances the game by 1/60 s"),
+        ("--screenshot FILE", $"draw the frames (--frames N, else {DefaultScreenshotFrames}), write the last one as a PNG, exit"),
+        ("--sample NAME", $"open an engine sample scene: {string.Join(", ", SampleNames)}"),
+        ("--record-audio FILE", "write what the mixer produced as a 16-bit WAV when the run ends"),
+        ("--render-sounds DIR", "write every synthesized clip and music track as a WAV into DIR, exit"),
+        ("--timedemo", "no frame cap; print the frame rate on exit"),
+        ("--render-scale S", $"draw the 3D scene at S times the window's resolution ({MinRenderScale.ToString(CultureInfo.InvariantCulture)} to 1, default 1)"),
+        ("--autopilot", "let the game ride by itself"),
+        ("--script-click X,Y@FRAME", "click at window pixels X,Y (from the top-left) in frame FRAME; repeatable"),
+        ("--help", "list the flags"),
+    ];
+
+    public static string Usage
+    {
+        get
+        {
+            var text = new StringBuilder("usage: stuntline [flags]\n");
+            int width = Flags.Max(f => f.Flag.Length) + 2;
+            foreach (var (flag, does) in Flags) text.Append("  ").Append(flag.PadRight(width)).Append(does).Append('\n');
+            text.Append("Esc quits a sample, F11 toggles full screen, F12 writes a screenshot into the data directory.");
+            return text.ToString();
+        }
+    }
+
+    static IEnumerable<string> SampleNames => Stuntline.Game.SampleScenes.All.Keys;
 
     public static Options Parse(IReadOnlyList<string> args)
     {
@@ -63,11 +104,13 @@ public static class CommandLine
         for (int i = 0; i < args.Count; i++)
         {
             string flag = args[i];
+            bool HasValue() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal);
             string Value()
             {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    throw new UsageException($"{flag} needs a value");
-                return args[++i];
+                if (!HasValue()) throw new UsageException($"{flag} needs a value");
+                string v = args[++i];
+                if (v.Length == 0) throw new UsageException($"{flag} needs a value, got ''");
+                return v;
             }
             int PositiveInt()
             {
@@ -90,14 +133,29 @@ public static class CommandLine
                     throw new UsageException($"{flag} needs a number from {MinRenderScale.ToString(CultureInfo.InvariantCulture)} to 1, got '{v}'");
                 return s;
             }
+            string Sample()
+            {
+                string v = Value();
+                if (!Stuntline.Game.SampleScenes.All.ContainsKey(v))
+                    throw new UsageException($"unknown sample '{v}'; samples: {string.Join(", ", SampleNames)}");
+                return v;
+            }
+            IReadOnlyList<string> Files()
+            {
+                var files = new List<string>(o.CheckLevels) { Value() };
+                while (HasValue()) files.Add(Value());
+                return files;
+            }
             o = flag switch
             {
                 "--level" => o with { Level = PositiveInt() },
+                "--level-file" => o with { LevelFile = Value() },
+                "--check-level" => o with { CheckLevels = Files() },
                 "--data-dir" => o with { DataDir = Value() },
                 "--headless" => o with { Headless = true },
                 "--frames" => o with { Frames = PositiveInt() },
                 "--screenshot" => o with { Screenshot = Value() },
-                "--sample" => o with { Sample = Value() },
+                "--sample" => o with { Sample = Sample() },
                 "--record-audio" => o with { RecordAudio = Value() },
                 "--render-sounds" => o with { RenderSounds = Value() },
                 "--timedemo" => o with { Timedemo = true },
@@ -110,8 +168,10 @@ public static class CommandLine
         }
         if (o.Screenshot != null && o.Headless)
             throw new UsageException("--screenshot needs the window; it cannot be combined with --headless");
+        if (o.Screenshot != null && o.Frames == null) o = o with { Frames = DefaultScreenshotFrames };
         return o;
     }
 }
 
+/// <summary>A refused command line: one line for stderr, exit code 2.</summary>
 public sealed class UsageException(string message) : Exception(message);

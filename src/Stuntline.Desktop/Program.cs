@@ -8,33 +8,39 @@ public static class Program
     {
         Application.SetIdentity(Stuntline.Game.GameIdentity.Stuntline);
         Options options;
-        try { options = CommandLine.Parse(args); }
-        catch (UsageException e)
-        {
-            Console.Error.WriteLine("stuntline: " + e.Message);
-            return 2;
-        }
-        if (options.Help)
-        {
-            Console.WriteLine(CommandLine.Usage);
-            return 0;
-        }
-
         try
         {
-            Startup.Prepare(options);
+            options = CommandLine.Parse(args);
+            if (options.Help)
+            {
+                Console.WriteLine(CommandLine.Usage);
+                return 0;
+            }
+            // Everything is checked before the first file or folder is made.
+            OptionPaths.Check(options);
+            LevelOptions.Check(options);
+        }
+        catch (UsageException e) { return Refuse(e); }
+        if (options.CheckLevels.Count > 0) return Stuntline.Game.Levels.LevelCheck.Run(options.CheckLevels, Console.Out);
+
+        using var signals = SignalShutdown.Install();
+        try { Startup.Prepare(options); }
+        catch (UsageException e) { return Refuse(e); }
+        try
+        {
             if (options.RenderSounds != null) return SoundFiles.Render(options.RenderSounds);
             if (options.Headless) return HeadlessRunner.Run(options);
             return Window.WindowRunner.Run(options);
-        }
-        catch (UsageException e)
-        {
-            Console.Error.WriteLine("stuntline: " + e.Message);
-            return 2;
         }
         finally
         {
             Startup.Shutdown();
         }
+    }
+
+    static int Refuse(UsageException e)
+    {
+        Console.Error.WriteLine("stuntline: " + e.Message);
+        return 2;
     }
 }

@@ -2,39 +2,30 @@ using Stuntline.Game;
 
 namespace Stuntline.Desktop;
 
-/// <summary>What every run does first and last: the data directory, the log file, the scenes.</summary>
+/// <summary>What every run does first and last: the data directory, the log file, the preference store.</summary>
 public static class Startup
 {
     public static void Prepare(Options options)
     {
-        if (options.DataDir != null) Application.persistentDataPath = Path.GetFullPath(options.DataDir);
-        string dataDir = Application.persistentDataPath;
-        try { Directory.CreateDirectory(dataDir); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new UsageException($"cannot use data directory '{dataDir}': {e.Message}");
-        }
+        string dataDir = DataDirectory.Prepare(options);
         Debug.OpenLogFile(Path.Combine(dataDir, "logs"));
         Debug.Log($"Stuntline {Application.version} starting; data in {dataDir}");
         PlayerPrefs.Open(dataDir);
-
-        SampleScenes.RegisterAll();
-        if (options.Sample != null && !SampleScenes.All.ContainsKey(options.Sample))
-            throw new UsageException($"unknown sample '{options.Sample}'; samples: {string.Join(", ", SampleScenes.All.Keys)}");
     }
 
     /// <summary>
-    /// The scene the run opens: the asked-for sample, else the first scene of the game. For the game,
-    /// also makes the SDK's surviving managers, so the first scene finds them (call once the engine host exists).
+    /// Hands the run to the game's composition root, which makes the managers that live for the
+    /// whole run and names the first scene (call once the engine host exists).
     /// </summary>
-    public static string FirstScene(Options options)
+    public static string FirstScene(Options options) => GameBoot.Start(Launch(options));
+
+    public static GameLaunch Launch(Options options) => new()
     {
-        if (options.Sample != null) return SampleScenes.SceneName(options.Sample);
-        Corvel.SdkBootstrap.Create(GameSdkSetup.Create());
-        if (SampleScenes.All.ContainsKey("showcase")) return SampleScenes.SceneName("showcase");
-        SceneManager.RegisterScene("Empty", () => { });
-        return "Empty";
-    }
+        Level = options.Level,
+        LevelFile = options.LevelFile != null ? Path.GetFullPath(options.LevelFile) : null,
+        Autopilot = options.Autopilot,
+        Sample = options.Sample,
+    };
 
     public static void Shutdown()
     {

@@ -38,6 +38,52 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void ParsesTheLevelFileFlags()
+    {
+        var o = CommandLine.Parse(["--check-level", "a.json", "b.json", "--headless", "--check-level", "c.json", "--level-file", "x.json"]);
+        Assert.Equal(["a.json", "b.json", "c.json"], o.CheckLevels);
+        Assert.True(o.Headless);
+        Assert.Equal("x.json", o.LevelFile);
+    }
+
+    [Fact]
+    public void AScreenshotWithoutFramesDrawsTheDocumentedNumberOfFrames()
+    {
+        Assert.Equal(CommandLine.DefaultScreenshotFrames, CommandLine.Parse(["--screenshot", "s.png"]).Frames);
+        Assert.Equal(5, CommandLine.Parse(["--screenshot", "s.png", "--frames", "5"]).Frames);
+        Assert.Contains($"else {CommandLine.DefaultScreenshotFrames})", CommandLine.Usage);
+    }
+
+    /// <summary>A value that each placeholder of a flag's syntax accepts.</summary>
+    static readonly Dictionary<string, string> Samples = new()
+    {
+        ["N"] = "2", ["FILE"] = "f", ["FILE..."] = "f", ["DIR"] = "d", ["NAME"] = "ui", ["S"] = "0.75", ["X,Y@FRAME"] = "1,2@3",
+    };
+
+    [Fact]
+    public void HelpDescribesEveryFlagInOneLineAndTheReadmeListsThem()
+    {
+        var (code, stdout, stderr) = EntryPoint.Run("--help");
+        Assert.Equal((0, ""), (code, stderr));
+        var lines = stdout.Split('\n');
+        string readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md"));
+        foreach (var (syntax, does) in CommandLine.Flags)
+        {
+            var words = syntax.Split(' ');
+            CommandLine.Parse([words[0], .. words.Skip(1).Select(w => Samples[w])]); // the syntax shown is the syntax parsed
+            Assert.Single(lines, l => l.TrimStart().StartsWith(syntax + " ", StringComparison.Ordinal) && l.TrimEnd().EndsWith(does, StringComparison.Ordinal));
+            Assert.Contains($"| `{words[0]}", readme);
+        }
+    }
+
+    static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Stuntline.slnx"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new DirectoryNotFoundException("the repository root (Stuntline.slnx) is not above the test binaries");
+    }
+
+    [Fact]
     public void HeadlessRunCreatesThePreferenceStoreAndExitsZero()
     {
         string dir = Path.Combine(Path.GetTempPath(), "stuntline-headless-" + Guid.NewGuid().ToString("N"));

@@ -19,6 +19,7 @@ public class SoundFilesTests : IDisposable
     public void Render_sounds_writes_one_16_bit_wav_per_clip_and_music_track_then_exits_zero()
     {
         var outDir = Path.Combine(_dir, "sounds");
+        Directory.CreateDirectory(_dir); // the folder DIR goes into must exist; DIR itself is made
         using (new LogCapture())
             Assert.Equal(0, Program.Main(["--render-sounds", outDir, "--data-dir", Path.Combine(_dir, "data")]));
 
@@ -41,6 +42,7 @@ public class SoundFilesTests : IDisposable
     public void Record_audio_writes_what_the_headless_run_mixed_when_it_ends()
     {
         var wav = Path.Combine(_dir, "rec", "run.wav");
+        Directory.CreateDirectory(Path.GetDirectoryName(wav)!);
         using (new LogCapture())
             Assert.Equal(0, Program.Main(["--headless", "--frames", "30", "--data-dir", Path.Combine(_dir, "data"), "--record-audio", wav]));
 

@@ -20,9 +20,13 @@ sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Opens the default device; null when there is none.</summary>
     public static RaylibAudioOutput? TryOpen(int sampleRate)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady()) return null;
+        // A missing device is the game's to report, in one line.
+        bool ready = AlsaMessages.Silenced(() => Window.RaylibConsole.Quietly(() =>
+        {
+            Raylib.InitAudioDevice();
+            return (bool)Raylib.IsAudioDeviceReady();
+        }));
+        if (!ready) return null;
         Raylib.SetAudioStreamBufferSizeDefault(HalfFrames);
         var stream = Raylib.LoadAudioStream((uint)sampleRate, 32, 2);
         if (!Raylib.IsAudioStreamValid(stream))

@@ -38,23 +38,26 @@ sealed class FrameDriver
     }
 
     // Read back before the buffers swap: after EndDrawing the back buffer is undefined.
-    void Capture(string path, bool final)
+    unsafe void Capture(string path, bool final)
     {
+        Rlgl.DrawRenderBatchActive(); // the overlays are still batched
+        var image = Raylib.LoadImageFromScreen();
+        int size = 0;
+        byte* png;
+        fixed (byte* type = ".png"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        Raylib.UnloadImage(image);
         try
         {
-            string full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            Rlgl.DrawRenderBatchActive(); // the overlays are still batched
-            var image = Raylib.LoadImageFromScreen();
-            bool ok = Raylib.ExportImage(image, full);
-            Raylib.UnloadImage(image);
-            if (ok) Debug.Log($"screenshot saved to {full}");
-            else { Debug.LogError($"could not write screenshot {full}"); if (final) ScreenshotFailed = true; }
+            if (png == null || size <= 0) Failed(path, "the image could not be encoded", final);
+            else if (!ScreenshotFile.TryWrite(path, new ReadOnlySpan<byte>(png, size), out string? error)) Failed(path, error, final);
+            else Debug.Log($"screenshot saved to {Path.GetFullPath(path)}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            Debug.LogError($"could not write screenshot {path}: {e.Message}");
-            if (final) ScreenshotFailed = true;
-        }
+        finally { if (png != null) Raylib.MemFree(png); }
+    }
+
+    void Failed(string path, string reason, bool final)
+    {
+        Debug.LogError($"could not write screenshot {path}: {reason}");
+        if (final) ScreenshotFailed = true;
     }
 }

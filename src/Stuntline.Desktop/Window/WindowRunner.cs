@@ -28,10 +28,9 @@ public static class WindowRunner
             Console.Error.WriteLine("stuntline: no display (set DISPLAY, for example under xvfb-run); use --headless to run without a window");
             return 1;
         }
-        bool fixedTime = options.Frames.HasValue || options.Timedemo;
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Timedemo) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibConsole.Install();
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Stuntline");
         if (!Raylib.IsWindowReady())
@@ -44,43 +43,12 @@ public static class WindowRunner
 
         try
         {
-            using var host = new EngineHost(FixedFrameTime, keepPreferences: true);
-            using var audio = DesktopAudio.Start(options);
-            using var renderer = new SceneRenderer(options.RenderScale);
-            var frame = new FrameDriver(renderer, options);
-            GameLoop.InputSource = options.ScriptClicks.Count > 0
-                ? new ScriptedClickInput(new RaylibInput(), options.ScriptClicks)
-                : new RaylibInput();
-            OverlayPainters.Add(DrawUi);
-            GameLoop.Render = frame.Render;
-            Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            SceneManager.LoadScene(Startup.FirstScene(options));
-
-            int frames = options.Frames ?? int.MaxValue;
-            int cap = int.MinValue;
-            // A minimised window is the desktop's "app in the background": pause and resume notifications.
-            bool paused = false;
-            var clock = Stopwatch.StartNew();
-            long last = clock.ElapsedTicks;
-            for (int i = 0; i < frames && !host.QuitRequested && !Raylib.WindowShouldClose(); i++)
-            {
-                int wanted = options.Timedemo ? 0 : Application.targetFrameRate > 0 ? Application.targetFrameRate : RefreshRate();
-                if (wanted != cap) Raylib.SetTargetFPS(cap = wanted);
-
-                HandleWindowKeys(frame);
-                bool minimized = Raylib.IsWindowMinimized();
-                if (minimized != paused) host.SetPaused(paused = minimized);
-                Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                frame.LastFrame = i == frames - 1;
-                long now = clock.ElapsedTicks;
-                float real = i == 0 ? FixedFrameTime : (float)((now - last) / (double)Stopwatch.Frequency);
-                last = now;
-                long allocated = GC.GetAllocatedBytesForCurrentThread();
-                host.Step(fixedTime ? FixedFrameTime : real);
-                frame.Stats.Add(real, GC.GetAllocatedBytesForCurrentThread() - allocated);
-            }
-            if (options.Timedemo) Console.WriteLine(frame.Stats.Summary());
-            return frame.ScreenshotFailed ? 1 : 0;
+            DesktopAudio audio;
+            bool screenshotFailed;
+            using (var host = new EngineHost(FixedFrameTime, keepPreferences: true))
+            using (audio = DesktopAudio.Start(options))
+                screenshotFailed = Play(host, options);
+            return screenshotFailed || audio.RecordingFailed ? 1 : 0;
         }
         finally
         {
@@ -90,6 +58,47 @@ public static class WindowRunner
             UiPainter.Unload();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>The frame loop, until the frames are done or the run is asked to end; true when the final screenshot failed.</summary>
+    static bool Play(EngineHost host, Options options)
+    {
+        bool fixedTime = options.Frames.HasValue || options.Timedemo;
+        using var renderer = new SceneRenderer(options.RenderScale);
+        var frame = new FrameDriver(renderer, options);
+        GameLoop.InputSource = options.ScriptClicks.Count > 0
+            ? new ScriptedClickInput(new RaylibInput(), options.ScriptClicks)
+            : new RaylibInput();
+        OverlayPainters.Add(DrawUi);
+        GameLoop.Render = frame.Render;
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        SceneManager.LoadScene(Startup.FirstScene(options));
+
+        int frames = options.Frames ?? int.MaxValue;
+        int cap = int.MinValue;
+        // A minimised window is the desktop's "app in the background": pause and resume notifications.
+        bool paused = false;
+        var clock = Stopwatch.StartNew();
+        long last = clock.ElapsedTicks;
+        for (int i = 0; i < frames && !host.QuitRequested && !SignalShutdown.Requested && !Raylib.WindowShouldClose(); i++)
+        {
+            int wanted = options.Timedemo ? 0 : Application.targetFrameRate > 0 ? Application.targetFrameRate : RefreshRate();
+            if (wanted != cap) Raylib.SetTargetFPS(cap = wanted);
+
+            HandleWindowKeys(frame);
+            bool minimized = Raylib.IsWindowMinimized();
+            if (minimized != paused) host.SetPaused(paused = minimized);
+            Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            frame.LastFrame = i == frames - 1;
+            long now = clock.ElapsedTicks;
+            float real = i == 0 ? FixedFrameTime : (float)((now - last) / (double)Stopwatch.Frequency);
+            last = now;
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            host.Step(fixedTime ? FixedFrameTime : real);
+            frame.Stats.Add(real, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        }
+        if (options.Timedemo) Console.WriteLine(frame.Stats.Summary());
+        return frame.ScreenshotFailed;
     }
 
     static void DrawUi() => UiPainter.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

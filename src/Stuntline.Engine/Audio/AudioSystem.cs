@@ -34,7 +34,15 @@ public static class AudioSystem
     public static void Render(Span<float> interleavedStereo)
     {
         mixer.Mix(interleavedStereo);
-        _recording?.Write(interleavedStereo);
+        if (_recording == null) return;
+        try { _recording.Write(interleavedStereo); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk ends the recording, not the game; what was written is removed rather than left half done.
+            Debug.LogError($"audio recording stopped: {e.Message}");
+            _recording.Discard();
+            _recording = null;
+        }
     }
 
     /// <summary>Tops <paramref name="ring"/> up to <paramref name="targetFrames"/> for a device thread to drain; returns the frames added.</summary>

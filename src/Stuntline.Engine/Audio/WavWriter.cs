@@ -54,14 +54,32 @@ public sealed class WavWriter : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        var dataBytes = framesWritten * channels * 2;
-        if (dataBytes > uint.MaxValue - HeaderBytes) throw new IOException("recording exceeds the 4 GiB WAV limit");
-        WriteHeader(_bytes, channels, sampleRate, (uint)dataBytes);
-        _stream.Seek(0, SeekOrigin.Begin);
-        _stream.Write(_bytes, 0, HeaderBytes);
-        _stream.Flush(flushToDisk: true);
-        _stream.Dispose();
-        File.Move(_tempPath, _path, overwrite: true);
+        try
+        {
+            var dataBytes = framesWritten * channels * 2;
+            if (dataBytes > uint.MaxValue - HeaderBytes) throw new IOException("recording exceeds the 4 GiB WAV limit");
+            WriteHeader(_bytes, channels, sampleRate, (uint)dataBytes);
+            _stream.Seek(0, SeekOrigin.Begin);
+            _stream.Write(_bytes, 0, HeaderBytes);
+            _stream.Flush(flushToDisk: true);
+            _stream.Dispose();
+            File.Move(_tempPath, _path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Discard();
+            throw;
+        }
+    }
+
+    /// <summary>Gives up the file: the temporary one is removed and any older file at the path stays as it was.</summary>
+    public void Discard()
+    {
+        _disposed = true;
+        try { _stream.Dispose(); }
+        catch (IOException) { } // the unwritten rest is what failed
+        try { File.Delete(_tempPath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>Writes one clip as a WAV file.</summary>

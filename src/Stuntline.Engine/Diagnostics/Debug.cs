@@ -4,7 +4,11 @@ namespace Stuntline.Engine;
 
 public enum LogType { Log, Warning, Error }
 
-/// <summary>The engine's log: stderr, a rotated file in the data directory, and listeners (tests capture here).</summary>
+/// <summary>
+/// The engine's log: stderr, a rotated file in the data directory, and listeners (tests capture here).
+/// The file is a convenience: when it cannot be opened or written (a full disk, a read-only folder,
+/// something other than a regular file in its place) the log says so once and goes on without it.
+/// </summary>
 public static class Debug
 {
     const long MaxFileBytes = 4 * 1024 * 1024;
@@ -12,11 +16,17 @@ public static class Debug
     static StreamWriter? _file;
     static string? _filePath;
 
+    /// <summary>Opens the log file for writing; a seam for tests that inject a failing disk.</summary>
+    internal static Func<string, Stream> CreateFile { get; set; } = DefaultCreateFile;
+
     /// <summary>Raised for every line (any thread). Tests subscribe through <see cref="LogCapture"/>.</summary>
     public static event Action<LogType, string>? LogMessageReceived;
 
     /// <summary>Lines go to stderr unless switched off (tests keep their output quiet).</summary>
     public static bool WriteToConsole { get; set; } = true;
+
+    /// <summary>True while lines also go to the log file.</summary>
+    public static bool IsWritingFile { get { lock (Gate) return _file != null; } }
 
     public static void Log(object? message) => Write(LogType.Log, message);
     public static void LogWarning(object? message) => Write(LogType.Warning, message);
@@ -26,54 +36,86 @@ public static class Debug
     /// <summary>Starts writing to <c>dir/stuntline.log</c>, keeping the previous file as <c>stuntline.log.1</c>.</summary>
     public static void OpenLogFile(string dir)
     {
+        string? failure = null;
         lock (Gate)
         {
             CloseLogFile();
+            string path = Path.Combine(dir, "stuntline.log");
             try
             {
-                Directory.CreateDirectory(dir);
-                _filePath = Path.Combine(dir, "stuntline.log");
-                if (File.Exists(_filePath) && new FileInfo(_filePath).Length > 0)
-                    File.Move(_filePath, _filePath + ".1", overwrite: true);
-                _file = new StreamWriter(new FileStream(_filePath, FileMode.Create, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+                if (FileKind.IsNonRegular(path))
+                    failure = $"cannot open log file {path}: it is not a regular file; logging to stderr only";
+                else
+                {
+                    Directory.CreateDirectory(dir);
+                    _filePath = path;
+                    if (File.Exists(path) && new FileInfo(path).Length > 0)
+                        File.Move(path, path + ".1", overwrite: true);
+                    _file = Writer(path);
+                }
             }
-            catch (Exception e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
-                _file = null;
-                Console.Error.WriteLine($"[Log] cannot open log file in {dir}: {e.Message}");
+                Drop();
+                failure = $"cannot open log file in {dir}: {e.Message}; logging to stderr only";
             }
         }
+        if (failure != null) Write(LogType.Warning, failure);
     }
 
     public static void CloseLogFile()
     {
-        lock (Gate)
-        {
-            _file?.Dispose();
-            _file = null;
-        }
+        lock (Gate) Drop();
     }
 
     static void Write(LogType type, object? message)
     {
         string text = message?.ToString() ?? "Null";
+        string? failure = null;
         lock (Gate)
         {
             if (WriteToConsole)
                 Console.Error.WriteLine(Prefix(type) + text);
             if (_file != null)
             {
-                _file.WriteLine($"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {Prefix(type)}{text}");
-                if (_file.BaseStream.Length > MaxFileBytes && _filePath != null)
+                try
                 {
-                    _file.Dispose();
-                    File.Move(_filePath, _filePath + ".1", overwrite: true);
-                    _file = new StreamWriter(new FileStream(_filePath, FileMode.Create, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+                    _file.WriteLine($"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {Prefix(type)}{text}");
+                    if (_file.BaseStream.Length > MaxFileBytes && _filePath != null) Rotate(_filePath);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    failure = $"cannot write log file {_filePath}: {e.Message}; logging to stderr only";
+                    Drop();
                 }
             }
         }
         LogMessageReceived?.Invoke(type, text);
+        // The file is gone, so this line reaches stderr and the listeners only.
+        if (failure != null) Write(LogType.Warning, failure);
     }
+
+    static void Rotate(string path)
+    {
+        _file!.Dispose();
+        _file = null;
+        File.Move(path, path + ".1", overwrite: true);
+        _file = Writer(path);
+    }
+
+    // A writer that failed still holds unwritten text; closing it tries once more and may throw again.
+    static void Drop()
+    {
+        var file = _file;
+        _file = null;
+        try { file?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    static StreamWriter Writer(string path) => new(CreateFile(path), new UTF8Encoding(false)) { AutoFlush = true };
+
+    static Stream DefaultCreateFile(string path) =>
+        new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
 
     static string Prefix(LogType type) => type switch
     {

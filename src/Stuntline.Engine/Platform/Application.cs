@@ -85,10 +85,12 @@ public static class Application
     public static event Action<bool>? focusChanged;
     public static event Action? quitting;
 
-    /// <summary>Asks the host to stop after the current frame.</summary>
-    public static void Quit() => QuitRequested = true;
+    /// <summary>Asks the host to stop after the current frame (from any thread: a signal handler asks too).</summary>
+    public static void Quit() => _quitRequested = true;
 
-    internal static bool QuitRequested { get; set; }
+    static volatile bool _quitRequested;
+
+    internal static bool QuitRequested { get => _quitRequested; set => _quitRequested = value; }
 
     internal static void RaisePause(bool paused)
     {

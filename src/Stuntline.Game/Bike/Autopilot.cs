@@ -51,7 +51,7 @@ public sealed class Autopilot : MonoBehaviour
     {
         var h = Hub;
         var b = Bike;
-        if (h == null || b == null || b.m_body == null) return;
+        if (h == null || b == null || b.m_body == null || !RideControls.Open) return;
         if (b.crashed || b.isFinish)
         {
             h.rollLeft = h.rollRight = false;

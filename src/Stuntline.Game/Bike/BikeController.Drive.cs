@@ -3,6 +3,9 @@ namespace Stuntline.Game;
 /// <summary>The control step: throttle, reverse, full throttle, brakes, rear slide, steering, lean and coasting.</summary>
 public sealed partial class BikeController
 {
+    /// <summary>Metres per length unit of the full-throttle centre-of-mass rule (its bikes are twice ours).</summary>
+    public const float ComRuleUnit = 0.5f;
+
     bool _rearPaintedGreen;
 
     void BikeControl()
@@ -36,14 +39,18 @@ public sealed partial class BikeController
             m_body.angularDrag = 20f;
             if (!ESP)
             {
+                // The full-throttle lean is laid out for a wheelbase of about 2.8 of its units: its lengths
+                // are read in ComRuleUnit metres, so the centre of mass stays between the axles on our
+                // shorter bikes instead of swinging behind the rear wheel and tipping them over backwards.
                 var c = CoM.localPosition;
-                c.z = tmpMassShift + baseDistance / 1.4f - 2f;
+                float b = baseDistance / ComRuleUnit;
+                c.z = tmpMassShift + (b / 1.4f - 2f) * ComRuleUnit;
                 float a = 0f;
                 if (r < 70f) a = Mathf.Min(r / 30f, 0.5f);
                 if (r > 290f) a = Mathf.Min((360f - r) / 30f, 0.5f);
                 float s = bikeSpeed / 300f;
                 if (s + a > 0.5f) s = 0.5f;
-                c.y = baseDistance / 2.8f - 1f - s;
+                c.y = (b / 2.8f - 1f - s) * ComRuleUnit;
                 CoM.localPosition = c;
             }
             SyncCenterOfMass();

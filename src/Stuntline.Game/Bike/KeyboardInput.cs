@@ -30,6 +30,12 @@ public sealed class KeyboardInput : MonoBehaviour
     {
         var h = Hub;
         if (h == null) return;
+        if (!RideControls.Open)
+        {
+            // The controls belong to the HUD's riding panel: keys held through the intro or a pause act once it opens.
+            _throttle = _brake = _left = _right = _jump = _nitro = false;
+            return;
+        }
         bool throttle = Key(KeyCode.UpArrow) || Key(KeyCode.W) || Pad(GamepadAxis.RightTrigger, 1f) || Input.GetGamepadButton(GamepadButton.RightTrigger);
         bool brake = Key(KeyCode.DownArrow) || Key(KeyCode.S) || Pad(GamepadAxis.LeftTrigger, 1f) || Input.GetGamepadButton(GamepadButton.LeftTrigger);
         bool left = Key(KeyCode.LeftArrow) || Key(KeyCode.A) || Pad(GamepadAxis.LeftX, -1f) || Input.GetGamepadButton(GamepadButton.DpadLeft);

@@ -12,10 +12,15 @@ public static class SampleScenes
         ["garage"] = Samples.Garage.BuildRow, ["garage-close"] = Samples.Garage.BuildClose, ["ragdoll"] = Samples.Garage.BuildRagdoll,
     };
 
-    /// <summary>Registers every sample as a scene named "sample-NAME".</summary>
+    /// <summary>Registers every sample as a scene named "sample-NAME"; the back key leaves it.</summary>
     public static void RegisterAll()
     {
-        foreach (var (name, build) in All) SceneManager.RegisterScene(SceneName(name), build);
+        foreach (var (name, build) in All)
+            SceneManager.RegisterScene(SceneName(name), () =>
+            {
+                build();
+                new GameObject("LeaveOnBack").AddComponent<Samples.LeaveOnBack>();
+            });
     }
 
     public static string SceneName(string sample) => "sample-" + sample;

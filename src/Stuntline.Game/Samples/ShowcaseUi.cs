@@ -19,6 +19,7 @@ public static class ShowcaseUi
     public static readonly Vector2 ButtonCentre = new(1720f, 990f);
     public static readonly Vector2 ButtonSize = new(300f, 110f);
     public static readonly Vector2 SkyButtonCentre = new(200f, 990f);
+    const float CanvasHeight = 1080f;
 
     public static void Build()
     {
@@ -30,8 +31,20 @@ public static class ShowcaseUi
         UiKit.Picture(panel, Sprites.RoundedPanel, Color.white.WithAlpha(0.9f), sliced: true);
         SampleUi.Icons(panel, new(65f, PanelSize.y / 2f), 100f, 72f, captionSize: 0);
 
-        SampleUi.PlayButton(top, ButtonCentre, ButtonSize, 60);
-        UiKit.TextButton("SkyButton", top, SkyButtonCentre, ButtonSize, "SKY", 60, UiKit.Navy, NextSky);
+        // The bottom buttons sit in the room a banner leaves, held at the same distance from its lower edge.
+        var bottom = UiKit.Element("BannerArea", top, Vector2.zero, Vector2.zero);
+        bottom.StretchToParent();
+        bottom.gameObject.AddComponent<Corvel.Ads.AdsBannerArea>();
+        PinToBottom(SampleUi.PlayButton(bottom, ButtonCentre, ButtonSize, 60));
+        PinToBottom(UiKit.TextButton("SkyButton", bottom, SkyButtonCentre, ButtonSize, "SKY", 60, UiKit.Navy, NextSky));
+    }
+
+    /// <summary>Anchors an element laid out from the top-left to the bottom-left instead, keeping where it is on the full canvas.</summary>
+    static void PinToBottom(Component element)
+    {
+        var rt = (RectTransform)element.transform;
+        rt.anchorMin = rt.anchorMax = Vector2.zero;
+        rt.anchoredPosition = new Vector2(rt.anchoredPosition.x, CanvasHeight + rt.anchoredPosition.y);
     }
 
     /// <summary>Day, galaxy, Mars, space, and round again; the haze takes the new sky's.</summary>

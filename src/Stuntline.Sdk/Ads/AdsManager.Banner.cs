@@ -14,12 +14,13 @@ public sealed partial class AdsManager
         try
         {
             if (Settings.useBanner == AdMediation.NONE) return;
-            var parent = manager.parentTransform != null ? manager.parentTransform : UIAnimManager.RootRectTransform;
-            if (parent != null && parent.rect.height > 0f)
+            var root = manager.parentTransform != null ? manager.parentTransform : UIAnimManager.RootRectTransform;
+            var position = IsNotShowAds ? BannerPos.NONE : manager.bannerPos;
+            foreach (var area in AdsBannerAreaList.ToArray())
             {
-                float newAnchor = manager.bannerHeight / parent.rect.height;
-                var position = IsNotShowAds ? BannerPos.NONE : manager.bannerPos;
-                foreach (var area in AdsBannerAreaList.ToArray()) area.SetArea(newAnchor, position);
+                // A scene without an animated interface has no root: its areas measure against their own parent.
+                var parent = root != null ? root : area.transform.parent as RectTransform;
+                if (parent != null && parent.rect.height > 0f) area.SetArea(manager.bannerHeight / parent.rect.height, position);
             }
             if (IsNotShowAds) DestroyBanner();
         }

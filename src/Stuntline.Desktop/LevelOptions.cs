@@ -1,0 +1,15 @@
+using Stuntline.Game.Levels;
+
+namespace Stuntline.Desktop;
+
+/// <summary>Checks the level flags against the game's level list, before anything is written.</summary>
+public static class LevelOptions
+{
+    public static void Check(Options options)
+    {
+        if (options.Level is not int n) return;
+        var list = LevelList.LoadDefault();
+        if (n > list.Levels.Count)
+            throw new UsageException($"--level {n}: the game has {list.Levels.Count} levels");
+    }
+}
