@@ -30,8 +30,8 @@ public static class FinishPopupBuilder
         popup.coinTotal.color = HudStyle.Orange;
 
         popup.home = UiKit.TextButton("HomeButton", card, new Vector2(190f, 755f), new Vector2(260f, 110f), "HOME", 50, HudStyle.Navy, gui.Home).gameObject;
-        popup.x2Coin = UiKit.TextButton("X2CoinButton", card, new Vector2(500f, 755f), new Vector2(320f, 110f), "×2 ▶ VIDEO", 46, HudStyle.Orange, popup.x2CoinBtn).gameObject;
-        popup.nextLevel = UiKit.TextButton("NextLevelButton", card, new Vector2(810f, 755f), new Vector2(260f, 110f), "NEXT ▶", 50, HudStyle.Green, gui.NextLevel).gameObject;
+        popup.x2Coin = UiKit.TextButton("X2CoinButton", card, new Vector2(500f, 755f), new Vector2(320f, 110f), "×2 COINS", 48, HudStyle.Orange, popup.x2CoinBtn).gameObject;
+        popup.nextLevel = UiKit.TextButton("NextLevelButton", card, new Vector2(810f, 755f), new Vector2(260f, 110f), "NEXT", 50, HudStyle.Green, gui.NextLevel).gameObject;
         card.gameObject.SetActive(true);
         return popup;
     }

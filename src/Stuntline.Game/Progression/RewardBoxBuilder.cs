@@ -8,7 +8,7 @@ namespace Stuntline.Game;
 public static class RewardBoxBuilder
 {
     static readonly Vector2 CardSize = new(1000f, 830f);
-    static readonly Vector2 BoxCentre = new(500f, 320f);
+    static readonly Vector2 BoxCentre = new(500f, 300f);
     /// <summary>Share of the bar a bonus-fill video adds.</summary>
     public const float BonusFill = 0.5f;
 
@@ -29,19 +29,19 @@ public static class RewardBoxBuilder
         var hint = UiKit.Label(UiKit.Element("Hint", normal, new Vector2(500f, 470f), new Vector2(800f, 70f)), "Filling up…", 48, TextAnchor.MiddleCenter, bold: true);
         hint.color = HudStyle.Navy.WithAlpha(0.7f);
         box.imageFill = UiKit.Bar("Bar", normal, new Vector2(500f, 545f), new Vector2(720f, 60f), 8f, 0f);
-        box.btnAcle = UiKit.TextButton("BoostButton", normal, new Vector2(500f, 700f), new Vector2(460f, 120f), "FILL ▶ VIDEO", 50, HudStyle.Orange, () => box.AddValueSlider(BonusFill)).gameObject;
+        box.btnAcle = UiKit.TextButton("BoostButton", normal, new Vector2(500f, 720f), new Vector2(460f, 120f), "FILL UP: VIDEO", 50, HudStyle.Orange, () => box.AddValueSlider(BonusFill)).gameObject;
         box.normalState = normal.gameObject;
 
         var full = Layer("FullState", card);
-        box.iconItem = UiKit.Picture(UiKit.Element("ItemIcon", full, new Vector2(500f, 215f), new Vector2(230f, 230f)), ItemIcons.Bikes[0], Color.white);
-        box.textItem = UiKit.Title(UiKit.Element("ItemName", full, new Vector2(500f, 510f), new Vector2(800f, 110f)), "", 86, TextAnchor.MiddleCenter, outline: 4f);
-        var offer = UiKit.Label(UiKit.Element("Offer", full, new Vector2(500f, 590f), new Vector2(800f, 60f)), "A NEW BIKE FOR YOU!", 42, TextAnchor.MiddleCenter, bold: true);
+        box.iconItem = UiKit.Picture(UiKit.Element("ItemIcon", full, new Vector2(500f, 200f), new Vector2(230f, 230f)), ItemIcons.Bikes[0], Color.white);
+        box.textItem = UiKit.Title(UiKit.Element("ItemName", full, new Vector2(500f, 540f), new Vector2(800f, 110f)), "", 86, TextAnchor.MiddleCenter, outline: 4f);
+        var offer = UiKit.Label(UiKit.Element("Offer", full, new Vector2(500f, 615f), new Vector2(800f, 60f)), "A NEW BIKE FOR YOU!", 42, TextAnchor.MiddleCenter, bold: true);
         offer.color = HudStyle.Navy.WithAlpha(0.7f);
-        UiKit.TextButton("ClaimButton", full, new Vector2(500f, 700f), new Vector2(460f, 120f), "CLAIM ▶ VIDEO", 50, HudStyle.Green, box.Claim);
+        UiKit.TextButton("ClaimButton", full, new Vector2(500f, 720f), new Vector2(460f, 120f), "CLAIM: VIDEO", 50, HudStyle.Green, box.Claim);
         full.gameObject.SetActive(false);
         box.fullState = full.gameObject;
 
-        box.btnClose = UiKit.TextButton("CloseButton", card, new Vector2(930f, 70f), new Vector2(96f, 96f), "✕", 54, HudStyle.Navy, box.Close).gameObject;
+        box.btnClose = UiKit.TextButton("CloseButton", card, new Vector2(930f, 70f), new Vector2(96f, 96f), "X", 54, HudStyle.Navy, box.Close).gameObject;
         box.btnClose.SetActive(false);
         card.gameObject.SetActive(true);
         return box;
@@ -53,7 +53,7 @@ public static class RewardBoxBuilder
     /// <summary>Rays behind the box that breathe while it stands open.</summary>
     static Image Burst(Transform card)
     {
-        var rays = UiKit.Picture(UiKit.Element("OpenEffect", card, BoxCentre, new Vector2(500f, 500f)), GiftBoxArt.Burst, UiKit.StarYellow.WithAlpha(0.75f));
+        var rays = UiKit.Picture(UiKit.Element("OpenEffect", card, BoxCentre, new Vector2(440f, 440f)), GiftBoxArt.Burst, UiKit.StarYellow.WithAlpha(0.75f));
         var t = rays.transform;
         var animator = rays.gameObject.AddComponent<Animator>();
         animator.AddState("Shine", 1.6f, loop: true, sample: p => t.localScale = Vector3.one * (1f + 0.08f * MathF.Sin(2f * MathF.PI * p)));

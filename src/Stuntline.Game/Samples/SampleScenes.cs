@@ -9,6 +9,8 @@ public static class SampleScenes
         ["showcase"] = Samples.Showcase.Build,
         ["ui"] = UiSample.Build,
         ["physics"] = PhysicsSandboxView.Build,
+        ["finish"] = RewardSample.BuildFinish,
+        ["rewardbox"] = RewardSample.BuildRewardBox,
     };
 
     /// <summary>Registers every sample as a scene named "sample-NAME".</summary>
