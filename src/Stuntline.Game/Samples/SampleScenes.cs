@@ -10,6 +10,8 @@ public static class SampleScenes
         ["ui"] = UiSample.Build,
         ["physics"] = PhysicsSandboxView.Build,
         ["garage"] = Samples.Garage.BuildRow, ["garage-close"] = Samples.Garage.BuildClose, ["ragdoll"] = Samples.Garage.BuildRagdoll,
+        ["finish"] = RewardSample.BuildFinish,
+        ["rewardbox"] = RewardSample.BuildRewardBox,
     };
 
     /// <summary>Registers every sample as a scene named "sample-NAME"; the back key leaves it.</summary>

@@ -32,6 +32,7 @@ public static class HudBuilder
         gui.finishPanel = BuildFinishPanel(gui, root);
         gui.settingPanel = BuildSettingsPanel(gui, root);
         gui.giftBoxPanel = HudStyle.Panel("GiftBoxPanel", root, HudStyle.Shade);
+        RewardBoxBuilder.Build(gui, gui.giftBoxPanel.transform);
         gui.popupPanel = BuildPopupPanel(gui, root);
 
         gui.flipTextEffect = PopUp("FlipText", "FLIP!", 110, HudStyle.Orange, 1f);
@@ -117,13 +118,7 @@ public static class HudBuilder
     static GameObject BuildFinishPanel(GUIManager gui, Transform root)
     {
         var panel = HudStyle.Panel("FinishPanel", root, HudStyle.Shade);
-        var card = HudStyle.Card(panel.transform, "FINISH!", new Vector2(900f, 640f));
-        var summary = panel.AddComponent<FinishSummary>();
-        summary.timeText = HudStyle.Line(card, "Time", new Vector2(450f, 200f), "Time 00:00");
-        summary.flipsText = HudStyle.Line(card, "Flips", new Vector2(450f, 275f), "Flips 0");
-        summary.bestText = HudStyle.Line(card, "Best", new Vector2(450f, 350f), "Best 00:00", 40);
-        UiKit.TextButton("ReplayButton", card, new Vector2(250f, 520f), new Vector2(330f, 120f), "REPLAY", 52, HudStyle.Green, gui.Replay);
-        UiKit.TextButton("HomeButton", card, new Vector2(650f, 520f), new Vector2(330f, 120f), "HOME", 52, HudStyle.Navy, gui.Home);
+        FinishPopupBuilder.Build(gui, panel.transform);
         return panel;
     }
 
