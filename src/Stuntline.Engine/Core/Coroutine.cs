@@ -8,7 +8,7 @@ public sealed class Coroutine : YieldInstruction
     internal readonly Stack<IEnumerator> Stack = new();
     internal readonly MonoBehaviour Owner;
     internal WaitKind Wait;
-    internal float WaitUntilTime;
+    internal double WaitUntilTime;
     internal int ResumeFrame;
     internal CustomYieldInstruction? Custom;
     internal Coroutine? Awaited;
@@ -85,7 +85,7 @@ internal static class Coroutines
         switch (co.Wait)
         {
             case WaitKind.NextFrame: return Time.frameCount >= co.ResumeFrame;
-            case WaitKind.GameTime: return Time.frameCount >= co.ResumeFrame && Time.time >= co.WaitUntilTime;
+            case WaitKind.GameTime: return Time.frameCount >= co.ResumeFrame && Time.timeAsDouble >= co.WaitUntilTime;
             case WaitKind.Custom:
                 if (Time.frameCount < co.ResumeFrame) return false;
                 try { return !co.Custom!.keepWaiting; }
@@ -123,7 +123,7 @@ internal static class Coroutines
                     return;
                 case WaitForSeconds w:
                     co.Wait = WaitKind.GameTime;
-                    co.WaitUntilTime = Time.time + w.Seconds;
+                    co.WaitUntilTime = Time.timeAsDouble + w.Seconds;
                     co.ResumeFrame = Time.frameCount + 1;
                     return;
                 case CustomYieldInstruction c:

@@ -33,6 +33,8 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 
     internal int Count => _values.Count;
 
+    internal IEnumerable<KeyValuePair<string, PreferenceValue>> Entries => _values;
+
     internal bool TryGet(string key, out PreferenceValue value) => _values.TryGetValue(key, out value);
 
     internal void Set(string key, in PreferenceValue value)

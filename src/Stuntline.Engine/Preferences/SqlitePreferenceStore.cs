@@ -9,35 +9,27 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 {
     public const string FileName = "prefs.db";
 
+    const long RetryMilliseconds = 1000;
+
     readonly MemoryPreferenceStore _values = new();
     // Latest change per key since the last commit; null deletes the key.
     readonly Dictionary<string, PreferenceValue?> _pending = new(StringComparer.Ordinal);
     bool _deleteAllPending;
     bool _writeFailing;
+    long _retryAt;
     bool _disposed;
-    // Null when the file could not be opened at all: the store then keeps values for this session only.
+    // Null when the file cannot be written (or opened): the store then keeps values for this session only.
     PreferenceDatabase? _db;
 
-    /// <summary>Opens <c>directory/prefs.db</c>; an unreadable file is moved aside and the store starts empty.</summary>
+    /// <summary>
+    /// Opens <c>directory/prefs.db</c>. A file that cannot be read is moved aside and the store starts on
+    /// defaults, or on the values that could still be read from it; a file that cannot be written gives a
+    /// store that plays on the values read but keeps nothing. Each case is logged once, naming the path.
+    /// </summary>
     public SqlitePreferenceStore(string directory)
     {
         FilePath = Path.Combine(directory, FileName);
-        _db = TryOpen(out var failure);
-        if (_db == null && PreferenceDatabase.IsUnreadable(failure!))
-        {
-            try
-            {
-                string kept = PreferenceDatabase.MoveAside(FilePath);
-                Debug.LogError($"[Prefs] cannot read {FilePath} ({failure!.Message}); moved it to {kept} and starting on defaults");
-                _db = TryOpen(out failure);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                failure = e;
-            }
-        }
-        if (_db == null)
-            Debug.LogError($"[Prefs] cannot open {FilePath} ({failure!.Message}); preferences will not be kept after this session");
+        _db = Open();
     }
 
     public string FilePath { get; }
@@ -77,13 +69,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         _deleteAllPending = _db != null;
     }
 
-    public void EndFrame() => Flush();
-    public void Save() => Flush();
+    public void EndFrame() => Flush(force: false);
+    public void Save() => Flush(force: true);
 
     public void Dispose()
     {
         if (_disposed) return;
-        Flush();
+        Flush(force: true);
         _disposed = true;
         _db?.Dispose();
         _db = null;
@@ -98,38 +90,115 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         if (_db != null) _pending[key] = value;
     }
 
-    void Flush()
+    void Flush(bool force)
     {
         if (_db == null || (_pending.Count == 0 && !_deleteAllPending)) return;
+        // A full or failing disk is retried once a second, not every frame; an explicit save always tries.
+        if (_writeFailing && !force && Environment.TickCount64 < _retryAt) return;
         try
         {
             _db.Write(_deleteAllPending, _pending);
             _pending.Clear();
             _deleteAllPending = false;
+            if (_writeFailing) Debug.Log($"[Prefs] writing {FilePath} again");
             _writeFailing = false;
         }
-        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
+        catch (Exception e) when (IsFileSystemFailure(e))
         {
-            // The queue is kept and retried next frame; one line per failing spell, not one per frame.
-            if (!_writeFailing) Debug.LogError($"[Prefs] cannot write {FilePath} ({e.Message}); retrying");
+            // The queue is kept (the values live on in memory) and the file keeps its last commit.
+            if (!_writeFailing) Debug.LogError($"[Prefs] cannot write {FilePath} ({e.Message}); playing on with the values in memory and retrying");
             _writeFailing = true;
+            _retryAt = Environment.TickCount64 + RetryMilliseconds;
         }
     }
 
-    PreferenceDatabase? TryOpen(out Exception? failure)
+    PreferenceDatabase? Open()
     {
-        failure = null;
         try
         {
-            return PreferenceDatabase.Open(FilePath, _values);
+            // Never opened unless a regular file: a named pipe would block the start-up.
+            var kind = FileKinds.Of(FilePath);
+            if (kind is not (FileKind.Missing or FileKind.Regular))
+            {
+                Debug.LogError($"[Prefs] cannot open {FilePath} (it is {kind.Describe()}, not a regular file); left as it is, and preferences will not be kept after this session");
+                return null;
+            }
         }
-        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (IOException e)
+        {
+            Debug.LogError($"[Prefs] cannot open {FilePath} ({e.Message}); preferences will not be kept after this session");
+            return null;
+        }
+
+        var dropped = new List<DroppedRow>();
+        try
+        {
+            var db = PreferenceDatabase.Open(FilePath, _values, dropped);
+            ReportDropped(dropped, "deleted them from the file");
+            return db;
+        }
+        catch (DamagedPreferenceFileException e)
+        {
+            ReportDropped(dropped, "left them out");
+            return Rebuild(e, keepValues: true);
+        }
+        catch (PreferenceFileNotWritableException e)
+        {
+            Debug.LogError($"[Prefs] cannot write {FilePath} ({e.Message}); playing on the {_values.Count} values read from it, but progress will not be saved");
+            ReportDropped(dropped, "left them out");
+            return null;
+        }
+        catch (Exception e) when (PreferenceDatabase.IsUnreadable(e))
         {
             _values.DeleteAll();
-            failure = e;
+            return Rebuild(e, keepValues: false);
+        }
+        catch (Exception e) when (IsFileSystemFailure(e))
+        {
+            _values.DeleteAll();
+            Debug.LogError($"[Prefs] cannot open {FilePath} ({e.Message}); preferences will not be kept after this session");
             return null;
         }
     }
+
+    /// <summary>Moves the bad file aside and starts a new one, with the values that could be read when asked to.</summary>
+    PreferenceDatabase? Rebuild(Exception damage, bool keepValues)
+    {
+        try
+        {
+            string kept = PreferenceDatabase.MoveAside(FilePath);
+            var db = PreferenceDatabase.Open(FilePath, _values, new List<DroppedRow>());
+            if (!keepValues)
+            {
+                Debug.LogError($"[Prefs] cannot read {FilePath} ({damage.Message}); moved it to {kept} and starting on defaults");
+                return db;
+            }
+            foreach (var (key, value) in _values.Entries) _pending[key] = value;
+            db.Write(false, _pending);
+            _pending.Clear();
+            Debug.LogError($"[Prefs] {FilePath} is damaged ({damage.Message}); moved it to {kept} and kept the {_values.Count} values that could still be read");
+            return db;
+        }
+        catch (Exception e) when (IsFileSystemFailure(e) || PreferenceDatabase.IsUnreadable(e))
+        {
+            if (!keepValues) _values.DeleteAll();
+            _pending.Clear();
+            Debug.LogError($"[Prefs] cannot open {FilePath} ({damage.Message}; then {e.Message}); preferences will not be kept after this session");
+            return null;
+        }
+    }
+
+    void ReportDropped(List<DroppedRow> dropped, string whatWasDone)
+    {
+        if (dropped.Count == 0) return;
+        const int Named = 10;
+        var names = string.Join(", ", dropped.Take(Named).Select(d => $"{d.Key} ({d.Problem})"));
+        string more = dropped.Count > Named ? $" and {dropped.Count - Named} more" : "";
+        Debug.LogError($"[Prefs] {FilePath}: dropped {dropped.Count} unreadable values, {names}{more}; {whatWasDone} and kept every other value");
+    }
+
+    static bool IsFileSystemFailure(Exception e) =>
+        e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException;
 
     void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
 }

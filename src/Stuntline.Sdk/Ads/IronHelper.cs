@@ -62,7 +62,8 @@ public sealed class IronHelper : AdsBase<IronHelper>
 
     void OnSdkReady()
     {
-        Debug.Log(TAG + "Init: " + appKey + " - deviceUniqueIdentifier: " + DeviceIdentity.UniqueIdentifier);
+        // The network's own id for this device: the raw device id never goes into a log.
+        Debug.Log(TAG + "Init: " + appKey + " - deviceUniqueIdentifier: " + Sdk.AdvertiserId);
         Tweens.DelayedCall(1f, InitVideoRewarded).SetTarget(this);
         Tweens.DelayedCall(2f, InitInterstitial).SetTarget(this);
     }

@@ -35,7 +35,8 @@ public sealed partial class FirebaseManager
     public static void SetUserId()
     {
         if (DataManager.UserData == null) return;
-        string userId = DeviceIdentity.UniqueIdentifier;
+        // The analytics service's own id for this device, so that the raw device id stays on the machine.
+        string userId = LocalAnalyticsService.Instance.AppInstanceId;
         string appsflyerId = AttributionStandIn.Instance.GetAppsFlyerId();
         string ironId = IronSourceStandIn.Instance.AdvertiserId;
         string advertisingId = "";

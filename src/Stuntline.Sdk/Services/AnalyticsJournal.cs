@@ -14,6 +14,7 @@ public sealed class AnalyticsJournal
     static readonly object Gate = new();
     static readonly LinkedList<string> Trail = new();
     readonly string _fileName;
+    bool _failing;
 
     public AnalyticsJournal(string fileName) => _fileName = fileName;
 
@@ -24,20 +25,28 @@ public sealed class AnalyticsJournal
 
     /// <summary>Writes one line {"time","kind","name","params"}; a file error is logged, never thrown.</summary>
     public void Append(string kind, string name, IEnumerable<KeyValuePair<string, object?>>? parameters)
+        => Append(kind, name, parameters, DateTime.UtcNow);
+
+    /// <summary>As <see cref="Append(string, string, IEnumerable{KeyValuePair{string, object}})"/>, for an entry made at <paramref name="time"/> (UTC).</summary>
+    public void Append(string kind, string name, IEnumerable<KeyValuePair<string, object?>>? parameters, DateTime time)
     {
         var pairs = parameters?.ToArray() ?? [];
-        string line = Serialize(kind, name, pairs);
+        string line = Serialize(kind, name, pairs, time);
         lock (Gate)
         {
             Remember(kind + " " + name + Summary(pairs));
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+                FileKinds.EnsureRegularOrMissing(FilePath);
                 File.AppendAllText(FilePath, line + "\n", new UTF8Encoding(false));
+                _failing = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Debug.LogError("[Analytics] cannot write " + FilePath + ": " + e.Message);
+                // Said once per failing spell: events come many a minute.
+                if (!_failing) Debug.LogError("[Analytics] cannot write " + FilePath + ": " + e.Message + "; events are kept only in the trail");
+                _failing = true;
             }
         }
     }
@@ -53,13 +62,13 @@ public sealed class AnalyticsJournal
         }
     }
 
-    static string Serialize(string kind, string name, KeyValuePair<string, object?>[] pairs)
+    static string Serialize(string kind, string name, KeyValuePair<string, object?>[] pairs, DateTime time)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer))
         {
             w.WriteStartObject();
-            w.WriteString("time", DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture));
+            w.WriteString("time", time.ToString("o", CultureInfo.InvariantCulture));
             w.WriteString("kind", kind);
             w.WriteString("name", name);
             w.WriteStartObject("params");

@@ -50,22 +50,32 @@ public static class DeviceIdentity
         string path = Path.Combine(Application.persistentDataPath, FileName);
         try
         {
-            if (File.Exists(path))
-            {
-                string stored = File.ReadAllText(path).Trim();
-                if (stored.Length == 32 && stored.All(Uri.IsHexDigit)) return stored;
-            }
-            string id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+            // Never opened unless a regular file: a named pipe would block the start-up.
+            var kind = FileKinds.Of(path);
+            if (kind == FileKind.Regular && ReadStored(path) is { } stored) return stored;
+            if (kind is not (FileKind.Regular or FileKind.Missing))
+                throw new IOException($"{path} is {kind.Describe()}, not a regular file");
+            string id = NewId();
             Directory.CreateDirectory(Application.persistentDataPath);
-            string temp = path + ".tmp";
-            File.WriteAllText(temp, id);
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(path, Encoding.ASCII.GetBytes(id));
             return id;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError("[Device] cannot keep the device id in " + path + ": " + e.Message);
-            return Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+            Debug.LogError("[Device] cannot keep the device id in " + path + ": " + e.Message + "; using one for this session only");
+            return NewId();
         }
     }
+
+    /// <summary>The stored id, or null when the file holds anything else (it is then made anew).</summary>
+    static string? ReadStored(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new byte[64];
+        int length = file.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+        string stored = Encoding.ASCII.GetString(buffer, 0, length).Trim();
+        return stored.Length == 32 && stored.All(Uri.IsHexDigit) ? stored : null;
+    }
+
+    static string NewId() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
 }

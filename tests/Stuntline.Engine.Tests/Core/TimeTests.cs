@@ -34,6 +34,24 @@ public class TimeTests : IDisposable
     }
 
     [Fact]
+    public void TwoMillionFramesOfASixtiethOfASecondDoNotDrift()
+    {
+        _host.FrameTime = 1f / 60f;
+        var counter = new GameObject("c").AddComponent<StepCounter>();
+        _host.Run(2_000_000);
+
+        double expected = 2_000_000 * (double)(1f / 60f); // 33,333.3 s
+        Assert.Equal(expected, Time.timeAsDouble, 6);
+        Assert.Equal(expected, Time.unscaledTimeAsDouble, 6);
+        Assert.Equal(expected, Time.realtimeSinceStartupAsDouble, 6);
+        Assert.Equal(33_333.3f, Time.time, 0.05f);
+        Assert.Equal(33_333.3f, Time.unscaledTime, 0.05f);
+        Assert.InRange(Time.fixedTimeAsDouble, expected - 0.021, expected);
+        Assert.Equal(counter.Steps, (int)System.Math.Round(Time.fixedTimeAsDouble / 0.02f));
+        Assert.InRange(counter.Steps, 1_666_665, 1_666_667);
+    }
+
+    [Fact]
     public void TimeScaleZeroStopsGameTimeButNotUnscaledTime()
     {
         _host.Run(60);

@@ -105,7 +105,11 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Equal(1, commits);
     }
 
-    public static TheoryData<string> Unreadable => ["random bytes", "text file", "foreign database", "damaged pages"];
+    public static TheoryData<string> Unreadable =>
+    [
+        "random bytes", "text file", "foreign database", "damaged pages",
+        "a view", "a trigger", "a table without the primary key", "an extra index", "a newer schema",
+    ];
 
     [Theory]
     [MemberData(nameof(Unreadable))]
@@ -178,6 +182,22 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
                     create.ExecuteNonQuery();
                 }
                 break;
+            case "a view":
+                ChangeSound(path, "CREATE VIEW coins AS SELECT value FROM prefs WHERE key = 'SavedCoins'");
+                break;
+            case "a trigger":
+                ChangeSound(path, "CREATE TRIGGER wipe AFTER UPDATE ON prefs BEGIN DELETE FROM prefs; END");
+                break;
+            case "a table without the primary key":
+                ChangeSound(path, "DROP TABLE prefs; CREATE TABLE prefs (key TEXT, kind INTEGER, value ANY); " +
+                                  "INSERT INTO prefs VALUES ('SavedCoins', 0, 5), ('SavedCoins', 0, 6)");
+                break;
+            case "an extra index":
+                ChangeSound(path, "CREATE INDEX by_kind ON prefs (kind)");
+                break;
+            case "a newer schema":
+                ChangeSound(path, "PRAGMA user_version = 2");
+                break;
             case "damaged pages":
                 using (var store = new SqlitePreferenceStore(Path.GetDirectoryName(path)!))
                 {
@@ -190,6 +210,21 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
                 }
                 break;
         }
+    }
+
+    /// <summary>A sound file with a few values, then changed by <paramref name="sql"/> as another program would.</summary>
+    internal static void ChangeSound(string path, string sql)
+    {
+        using (var store = new SqlitePreferenceStore(Path.GetDirectoryName(path)!))
+        {
+            store.SetInt("SavedCoins", 500);
+            store.SetString("CurrentBike", "Bike3");
+        }
+        using var db = new SqliteConnection($"Data Source={path};Pooling=False");
+        db.Open();
+        using var change = db.CreateCommand();
+        change.CommandText = sql;
+        change.ExecuteNonQuery();
     }
 
     static long CountRows(SqliteConnection connection)

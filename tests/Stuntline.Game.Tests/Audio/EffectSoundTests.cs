@@ -35,7 +35,7 @@ public class EffectSoundTests
         effect.SetActive(true);
         rig.Host.RunSeconds(1.45f);
         Assert.Equal(0, rig.Busy);
-        rig.Host.RunSeconds(0.1f);
+        rig.Host.RunSeconds(0.08f); // after the first bang (1.5 s), before the second (1.55 s)
         Assert.Equal(1, rig.Busy);
     }
 

@@ -1,5 +1,6 @@
 using Corvel;
 using Stuntline.Engine;
+using Stuntline.Engine.Tests.IO;
 using Xunit;
 
 namespace Stuntline.Sdk.Tests.Data;
@@ -222,6 +223,67 @@ public class FileDataTests : IDisposable
         Assert.False(File.Exists(SavePath));
         FileData.Delete(Name);
         Assert.Empty(_log.Errors);
+    }
+
+    public static TheoryData<string> NotRegular => new(HostileFiles.Kinds);
+
+    [Theory]
+    [MemberData(nameof(NotRegular))]
+    public void A_save_file_that_is_not_a_regular_file_is_never_opened_nor_replaced(string kind)
+    {
+        HostileFiles.Make(SavePath, kind);
+        var failures = new List<Exception>();
+
+        GameData? loaded = new();
+        HostileFiles.WithinSeconds(5, () => loaded = FileData.Load<GameData>(Name));
+        HostileFiles.WithinSeconds(5, () => FileData.Save(Name, WithPacing(8), failures.Add));
+        FileData.Save(Name, WithPacing(9), failures.Add);
+
+        Assert.Null(loaded);
+        Assert.Equal(2, failures.Count);
+        Assert.Contains("not a regular file", Assert.Single(_log.Errors, e => e.StartsWith("[LoadData] Error " + Name + ": ")));
+        Assert.Single(_log.Errors, e => e.StartsWith("[FileData] Save Error " + Name + ": "));
+        Assert.NotEqual(FileKind.Regular, FileKinds.OfEntry(SavePath));
+        Assert.False(File.Exists(SavePath + ".tmp"));
+    }
+
+    [FileSystemFact]
+    public void A_full_disk_is_said_once_keeps_the_last_saved_file_and_the_next_save_after_space_returns_works()
+    {
+        using var disk = new SmallFileSystem(64);
+        Application.persistentDataPath = disk.Path;
+        string path = disk.File(Name + ".gd");
+        FileData.Save(Name, WithPacing(30));
+        disk.Fill();
+        var failures = new List<Exception>();
+
+        for (int i = 0; i < 3; i++) FileData.Save(Name, WithPacing(8 + i), failures.Add);
+
+        Assert.Equal(3, failures.Count);
+        Assert.All(failures, e => Assert.IsType<IOException>(e));
+        Assert.Contains("No space left", Assert.Single(_log.Errors, e => e.StartsWith("[FileData] Save Error " + Name + ": ")));
+        Assert.Equal(30, FileData.Load<GameData>(Name)!.gameConfig!.timePlayToShowAd);
+        Assert.False(File.Exists(path + ".tmp"));
+
+        disk.Free();
+        FileData.Save(Name, WithPacing(12));
+        Assert.Equal(12, FileData.Load<GameData>(Name)!.gameConfig!.timePlayToShowAd);
+    }
+
+    [FileSystemFact]
+    public void A_read_only_data_directory_loads_the_file_and_refuses_saves_quietly_after_the_first()
+    {
+        using var disk = new SmallFileSystem(64);
+        Application.persistentDataPath = disk.Path;
+        FileData.Save(Name, WithPacing(30));
+        disk.MakeReadOnly();
+
+        Assert.Equal(30, FileData.Load<GameData>(Name)!.gameConfig!.timePlayToShowAd);
+        FileData.Save(Name, WithPacing(8));
+        FileData.Save(Name, WithPacing(9));
+
+        Assert.Single(_log.Errors, e => e.StartsWith("[FileData] Save Error " + Name + ": "));
+        Assert.Equal(30, FileData.Load<GameData>(Name)!.gameConfig!.timePlayToShowAd);
     }
 
     static byte[] FileWithRoot(string rootClass, string library)
