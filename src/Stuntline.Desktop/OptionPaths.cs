@@ -19,22 +19,24 @@ public static class OptionPaths
     static void OutputFile(string flag, string path)
     {
         string full = Full(flag, path);
-        switch (FileKind.Of(full))
+        switch (FileKinds.Of(full))
         {
-            case FileKindType.Directory: throw new UsageException($"{flag}: '{path}' is a directory, not a file");
-            case FileKindType.Other: throw new UsageException($"{flag}: '{path}' is not a regular file");
+            case FileKind.Missing or FileKind.Regular: break;
+            case FileKind.Directory: throw new UsageException($"{flag}: '{path}' is a directory, not a file");
+            default: throw new UsageException($"{flag}: '{path}' is not a regular file");
         }
         string folder = Path.GetDirectoryName(full)!;
-        if (FileKind.Of(folder) != FileKindType.Directory) throw new UsageException($"{flag}: folder '{folder}' does not exist");
+        if (FileKinds.Of(folder) != FileKind.Directory) throw new UsageException($"{flag}: folder '{folder}' does not exist");
     }
 
     static void InputFile(string flag, string path)
     {
-        switch (FileKind.Of(Full(flag, path)))
+        switch (FileKinds.Of(Full(flag, path)))
         {
-            case FileKindType.Missing: throw new UsageException($"{flag}: '{path}' does not exist");
-            case FileKindType.Directory: throw new UsageException($"{flag}: '{path}' is a directory, not a file");
-            case FileKindType.Other: throw new UsageException($"{flag}: '{path}' is not a regular file");
+            case FileKind.Regular: break;
+            case FileKind.Missing: throw new UsageException($"{flag}: '{path}' does not exist");
+            case FileKind.Directory: throw new UsageException($"{flag}: '{path}' is a directory, not a file");
+            default: throw new UsageException($"{flag}: '{path}' is not a regular file");
         }
     }
 

@@ -23,7 +23,7 @@ public sealed partial class RefusedCommandLineTests : IDisposable
 
     // {dir} is a fresh folder holding "folder", "file" and "fifo"; every run is given --data-dir {dir}/data.
     [Theory]
-    [InlineData("unknown sample 'nope'; samples: showcase, ui, physics", "--sample", "nope")]
+    [InlineData("unknown sample 'nope'; samples: showcase, ui, physics, garage, garage-close, ragdoll, finish, rewardbox", "--sample", "nope")]
     [InlineData("--data-dir needs a value, got ''", "--data-dir", "")]
     [InlineData("--data-dir: '{dir}/file' is not a directory", "--data-dir", "{dir}/file")]
     [InlineData("--record-audio: '{dir}/folder' is a directory, not a file", "--record-audio", "{dir}/folder")]

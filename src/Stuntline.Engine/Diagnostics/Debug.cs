@@ -43,7 +43,7 @@ public static class Debug
             string path = Path.Combine(dir, "stuntline.log");
             try
             {
-                if (FileKind.IsNonRegular(path))
+                if (FileKinds.Of(path) is not (FileKind.Missing or FileKind.Regular))
                     failure = $"cannot open log file {path}: it is not a regular file; logging to stderr only";
                 else
                 {

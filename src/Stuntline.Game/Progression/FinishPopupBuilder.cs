@@ -40,7 +40,7 @@ public static class FinishPopupBuilder
     static (Image empty, GameObject earned) Star(Transform card, string name, Vector2 centre, float size)
     {
         var empty = UiKit.Picture(UiKit.Element(name, card, centre, new Vector2(size, size)), Sprites.Star, Empty);
-        var earned = UiKit.Picture(UiKit.Element(name + "Yellow", card, centre, new Vector2(size, size)), Sprites.Star, UiKit.StarYellow);
+        var earned = UiKit.Picture(UiKit.Element(name + "Yellow", card, centre, new Vector2(size, size)), Sprites.Star, HudStyle.StarYellow);
         return (empty, earned.gameObject);
     }
 

@@ -53,7 +53,7 @@ public static class RewardBoxBuilder
     /// <summary>Rays behind the box that breathe while it stands open.</summary>
     static Image Burst(Transform card)
     {
-        var rays = UiKit.Picture(UiKit.Element("OpenEffect", card, BoxCentre, new Vector2(440f, 440f)), GiftBoxArt.Burst, UiKit.StarYellow.WithAlpha(0.75f));
+        var rays = UiKit.Picture(UiKit.Element("OpenEffect", card, BoxCentre, new Vector2(440f, 440f)), GiftBoxArt.Burst, HudStyle.StarYellow.WithAlpha(0.75f));
         var t = rays.transform;
         var animator = rays.gameObject.AddComponent<Animator>();
         animator.AddState("Shine", 1.6f, loop: true, sample: p => t.localScale = Vector3.one * (1f + 0.08f * MathF.Sin(2f * MathF.PI * p)));

@@ -35,7 +35,7 @@ public sealed class DoubleCoinsVideoTests : IDisposable
     public void A_watched_video_doubles_the_coins_and_the_confirm_rides_on_to_the_next_level()
     {
         using var rig = new FinishRig(300f, 40f, flips: 3); // 4050 coins
-        SdkBootstrap.Create();
+        SdkBootstrap.Create(GameSdkSetup.Create());
         rig.Host.RunSeconds(3f); // the networks start and load their ads
         Assert.True(AdsManager.RewardIsReady, "a rewarded video is ready");
 

@@ -8,6 +8,7 @@ internal static class HudStyle
     public static readonly Color Green = new(0.22f, 0.78f, 0.25f);
     public static readonly Color Red = new(0.86f, 0.2f, 0.17f);
     public static readonly Color Blue = new(0.16f, 0.45f, 0.9f);
+    public static readonly Color StarYellow = new(1f, 0.82f, 0.1f);
     public static readonly Color Shade = new(0.05f, 0.07f, 0.14f, 0.72f);
 
     /// <summary>Streaks along the screen's edges, shown while nitro runs.</summary>
