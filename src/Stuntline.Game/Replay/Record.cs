@@ -1,0 +1,148 @@
+using System.Globalization;
+using Corvel;
+
+namespace Stuntline.Game;
+
+/// <summary>What reading a record's ".replay" file came to.</summary>
+public enum ReplayFileState { Loaded, Missing, Damaged }
+
+/// <summary>
+/// A recorded run: time stamps, world positions and world rotations, sample i being the i-th entry
+/// of each list. One instance per asset, shared by every component that refers to it, so the
+/// sampler, the ghost and the file all see the same lists.
+/// </summary>
+public sealed class Record : ScriptableObject
+{
+    /// <summary>Samples reserved when recording starts, in seconds of run, so a ride never grows the lists.</summary>
+    const float ReservedSeconds = 180f;
+
+    public bool isRecord;
+    public bool isReplay;
+    /// <summary>Samples per second.</summary>
+    public float recordFrequency = 20f;
+    public List<float> timeStamp = new();
+    public List<Vector3> position = new();
+    public List<Quaternion> rotation = new();
+
+    public Record() { }
+
+    public Record(string name, float recordFrequency)
+    {
+        this.name = name;
+        this.recordFrequency = recordFrequency;
+    }
+
+    /// <summary>
+    /// Starts the three lists afresh. They are new lists rather than cleared ones: a replay asset that
+    /// took this record's lists over at a saved finish keeps its run while the next one is recorded.
+    /// </summary>
+    public void ResetData()
+    {
+        int capacity = float.IsFinite(recordFrequency) && recordFrequency > 0f
+            ? (int)MathF.Min(ReservedSeconds * recordFrequency, 100_000f)
+            : 0;
+        timeStamp = new List<float>(capacity);
+        position = new List<Vector3>(capacity);
+        rotation = new List<Quaternion>(capacity);
+    }
+
+    /// <summary>The file of this record for <paramref name="level"/>: "&lt;data dir&gt;/&lt;name&gt; (Record)Level&lt;n&gt;.replay".</summary>
+    public string FileName(int level) =>
+        Application.persistentDataPath + "/" + ToString() + "Level" + level.ToString(CultureInfo.InvariantCulture) + ".replay";
+
+    /// <summary>The file of this record for the level being played.</summary>
+    public string FilePath => FileName(GlobalValue.levelPlaying);
+
+    /// <summary><paramref name="data"/> refers to this record's lists (the same lists, not copies).</summary>
+    public void PopulateReplayData(RecordData data)
+    {
+        data.d_timeStamp = timeStamp;
+        data.d_position = position;
+        data.d_rotation = rotation;
+    }
+
+    /// <summary>This record takes over <paramref name="data"/>'s lists.</summary>
+    public void LoadFromReplayData(RecordData data)
+    {
+        timeStamp = data.d_timeStamp;
+        position = data.d_position;
+        rotation = data.d_rotation;
+    }
+
+    /// <summary>This record takes over <paramref name="other"/>'s lists (the same lists, not copies).</summary>
+    public void TakeOver(Record other)
+    {
+        timeStamp = other.timeStamp;
+        position = other.position;
+        rotation = other.rotation;
+    }
+
+    public bool SaveNow() => SaveJsonData(this);
+    public ReplayFileState LoadNow() => LoadJsonData(this);
+
+    /// <summary>
+    /// Writes <paramref name="r"/> to its file for the level being played, replacing the old file in
+    /// one step. A run that could not be read back (no samples, non-finite numbers…) is not written,
+    /// so it never replaces a good file; that and a failed write are logged and answered with false.
+    /// </summary>
+    public static bool SaveJsonData(Record r)
+    {
+        var data = new RecordData();
+        r.PopulateReplayData(data);
+        string path = r.FilePath;
+        string? problem = data.Problem();
+        if (problem != null)
+        {
+            Debug.LogError($"[Replay] {path} not written: {problem}");
+            return false;
+        }
+        try
+        {
+            AtomicFile.Write(path, data.WriteJson);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"[Replay] {path} not written: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Reads <paramref name="r"/>'s file for the level being played. A sound file replaces the lists;
+    /// without a file the lists stay as they are; a damaged file is logged once, left untouched on
+    /// disk, and the lists stay as they are.
+    /// </summary>
+    public static ReplayFileState LoadJsonData(Record r)
+    {
+        string path = r.FilePath;
+        if (!File.Exists(path)) return ReplayFileState.Missing;
+        var data = new RecordData();
+        string? problem;
+        try
+        {
+            data.LoadFromJson(File.ReadAllText(path), out problem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+        }
+        if (problem != null)
+        {
+            Debug.LogError($"[Replay] {path} cannot be replayed ({problem}); no ghost this run, the file is kept");
+            return ReplayFileState.Damaged;
+        }
+        r.LoadFromReplayData(data);
+        return ReplayFileState.Loaded;
+    }
+
+    /// <summary>A copy with lists of its own.</summary>
+    public override ScriptableObject Copy()
+    {
+        var copy = (Record)base.Copy();
+        copy.timeStamp = new List<float>(timeStamp);
+        copy.position = new List<Vector3>(position);
+        copy.rotation = new List<Quaternion>(rotation);
+        return copy;
+    }
+}
