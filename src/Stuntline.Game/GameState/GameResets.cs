@@ -22,5 +22,8 @@ static class GameResets
         ProcessState.Register("Stuntline.LevelManager", () => LevelManager.Instance = null);
         ProcessState.Register("Stuntline.GUIManager", () => GUIManager.Instance = null);
         ProcessState.Register("Stuntline.AchievementData", () => AchievementData.Instance = null);
+        ProcessState.Register("Stuntline.SkidManager", () => SkidManager.Instance = null);
+        ProcessState.Register("Stuntline.RecordManager", () => RecordManager.Instance = null);
+        ProcessState.Register("Stuntline.RideReport", () => RideReport.Instance = null);
     }
 }

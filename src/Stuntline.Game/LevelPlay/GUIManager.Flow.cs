@@ -56,6 +56,8 @@ public sealed partial class GUIManager
         if (!show) return;
         AchievementData.AnnounceReached(DATA.LEVEL);
         AchievementData.AnnounceReached(DATA.TIME);
+        var record = RecordManager.Instance;
+        if (GlobalValue.HasTimeRecorded(GlobalValue.levelPlaying) && record != null) record.StartReplay();
         var level = LevelManager.Instance;
         if (level == null || level.vCam == null) return;
         level.vCam.Body.YDamping = 0.4f;
@@ -131,6 +133,7 @@ public sealed partial class GUIManager
             FirebaseManager.Log("ts_level_finishreplay", "CurrentLevel", LevelText);
             if (!(t < GlobalValue.GetTimeRecorded(l)))
             {
+                if (RecordManager.Instance != null) RecordManager.Instance.StopRecord(false);
                 Banner(true);
                 return;
             }
@@ -142,6 +145,8 @@ public sealed partial class GUIManager
         }
         GlobalValue.SetTimeRecorded(t, l);
         GlobalValue.Time = t;
+        // Saves the run as the level's ghost and remembers its bike and rider.
+        if (RecordManager.Instance != null) RecordManager.Instance.StopRecord(true);
         Banner(true);
     }
 

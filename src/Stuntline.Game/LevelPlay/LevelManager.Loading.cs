@@ -102,6 +102,8 @@ public sealed partial class LevelManager
         SpawnPlayer();
         yield return new WaitForSeconds(1f);
         var gui = GUIManager.Instance;
+        var record = RecordManager.Instance;
+        if (record != null) record.GetRecordObjectData();
         GetLevelDistanceBarValue();
         if (gui != null) gui.ResetTimeLine();
         yield return new WaitForSeconds(1f);

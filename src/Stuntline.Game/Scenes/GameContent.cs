@@ -18,12 +18,13 @@ public static class GameContent
         level.skyboxGalaxy = LevelSkies.Create(BACKGROUND.GALAXY);
         level.skyboxMars = LevelSkies.Create(BACKGROUND.MARS);
         level.skyboxSpace = LevelSkies.Create(BACKGROUND.SPACE);
-        level.bike1 = BikeTemplates.CreateGhost("Bike1");
-        level.bike2 = BikeTemplates.CreateGhost("Bike2");
-        level.bike3 = BikeTemplates.CreateGhost("Bike3");
-        level.bike4 = BikeTemplates.CreateGhost("Bike4");
-        level.bike5 = BikeTemplates.CreateGhost("Bike5");
-        level.bike6 = BikeTemplates.CreateGhost("Bike6");
+        var ghosts = Ghosts();
+        level.bike1 = ghosts[0];
+        level.bike2 = ghosts[1];
+        level.bike3 = ghosts[2];
+        level.bike4 = ghosts[3];
+        level.bike5 = ghosts[4];
+        level.bike6 = ghosts[5];
         level.whereToSpawn = new GameObject("GhostSpawn").transform;
     }
 
@@ -60,6 +61,20 @@ public static class GameContent
         seat.CamPoint = bike.transform.Find("Seat");
         seat.IK_Left = bike.transform.Find("LeftGrip");
         seat.IK_Right = bike.transform.Find("RightGrip");
+    }
+
+    /// <summary>The ghost bikes "Bike1" .. "Bike6", each seating the recorded rider, both playing the best run.</summary>
+    static Template[] Ghosts()
+    {
+        var replay = ReplayAssets.Shared;
+        var riders = GhostAssembly.Riders(id => model => Object.Instantiate(RiderTemplates.CreateGhost(id, BikeTemplates.GhostMaterial), model.transform), replay.GhostRider);
+        var ghosts = new Template[6];
+        for (int i = 0; i < ghosts.Length; i++)
+        {
+            string id = "Bike" + (i + 1);
+            ghosts[i] = GhostAssembly.Bike(id, model => Object.Instantiate(BikeTemplates.CreateGhost(id), model.transform), BikeTuning.Of(id).Size, replay.GhostBike, riders);
+        }
+        return ghosts;
     }
 
     public static List<Achievement> Achievements() => AchievementList.LoadDefault();

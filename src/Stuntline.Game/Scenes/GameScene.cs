@@ -38,6 +38,8 @@ public static class GameScene
         var achievements = new GameObject("AchievementData").AddComponent<AchievementData>();
         achievements.Achievements = GameContent.Achievements();
         GameEventsManager.Create().finishTimeline = gui.finishTimeline;
+        // Before the level manager wakes: the ghost spawned with the first level finds its players through it.
+        ReplayRig.Build(ReplayAssets.Shared);
         if (SkidManager.Instance == null) Object.Instantiate(SkidManager.CreateTemplate());
 
         guiGo.SetActive(true);
