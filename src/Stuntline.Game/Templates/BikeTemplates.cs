@@ -72,6 +72,7 @@ public static class BikeTemplates
         var front = Wheel(root.transform, "coll_front_wheel", "mesh_front_wheel", size.WheelBase / 2f, tuning, tuning.FrontSpring);
         var rear = Wheel(root.transform, "coll_rear_wheel", "mesh_rear_wheel", -size.WheelBase / 2f, tuning, tuning.RearSpring);
         var rig = BikeModel.BuildBody(root.transform, tuning.Id, size);
+        BikeRigFit.Fit(rig, size.WheelRadius);
         var nitro = NitroFlame(root.transform, rig.Exhaust.localPosition);
 
         var bike = root.AddComponent<BikeController>();

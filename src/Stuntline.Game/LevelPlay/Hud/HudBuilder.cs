@@ -14,12 +14,12 @@ public static class HudBuilder
     public static void Build(GUIManager gui)
     {
         var root = UiKit.Canvas("HUD", 20);
+        BuildEffects(gui, root);
+        // Pop-ups go above the full-screen effects.
         gui.TopLeft = UiKit.Element("TopLeft", root, new Vector2(330f, 230f), new Vector2(560f, 80f));
         gui.TextEffectHolder = UiKit.Element("TextEffects", root, new Vector2(960f, 380f), new Vector2(900f, 160f));
-
-        BuildEffects(gui, root);
         BuildInGamePanel(gui, root);
-        gui.skipButton = UiKit.TextButton("SkipButton", root, new Vector2(1750f, 200f), new Vector2(260f, 100f), "SKIP ▶▶", 48, HudStyle.Navy, gui.SkipIntro).gameObject;
+        gui.skipButton = UiKit.TextButton("SkipButton", root, new Vector2(1750f, 200f), new Vector2(260f, 100f), "SKIP >>", 48, HudStyle.Navy, gui.SkipIntro).gameObject;
         HudStyle.KeyHint(gui.skipButton.transform, new Vector2(260f, 100f), "Enter");
         gui.skipButton.SetActive(false);
         gui.StartIntro = StartBanner(root);
@@ -71,10 +71,10 @@ public static class HudBuilder
         gui.distanceBar = fill.transform.parent!.gameObject;
         UiKit.TextButton("SettingsButton", p, new Vector2(1830f, 80f), new Vector2(120f, 100f), "II", 56, HudStyle.Navy, () => gui.Pause(true));
 
-        var brake = HudStyle.HoldButton("BrakeButton", p, new Vector2(170f, ControlY), ControlSize, "BRAKE", "↓ / S", HudStyle.Red, gui.Brake, gui.StopBrake);
-        HudStyle.HoldButton("ThrottleButton", p, new Vector2(430f, ControlY), ControlSize, "GAS", "↑ / W", HudStyle.Green, gui.Throttle, gui.StopThrottle);
-        HudStyle.HoldButton("RollLeftButton", p, new Vector2(1000f, ControlY), ControlSize, "↺", "← / A", HudStyle.Blue, gui.RollLeft, gui.StopRollLeft);
-        HudStyle.HoldButton("RollRightButton", p, new Vector2(1260f, ControlY), ControlSize, "↻", "→ / D", HudStyle.Blue, gui.RollRight, gui.StopRollRight);
+        var brake = HudStyle.HoldButton("BrakeButton", p, new Vector2(170f, ControlY), ControlSize, "BRAKE", "Down / S", HudStyle.Red, gui.Brake, gui.StopBrake);
+        HudStyle.HoldButton("ThrottleButton", p, new Vector2(430f, ControlY), ControlSize, "GAS", "Up / W", HudStyle.Green, gui.Throttle, gui.StopThrottle);
+        HudStyle.HoldButton("RollLeftButton", p, new Vector2(1000f, ControlY), ControlSize, "< FLIP", "Left / A", HudStyle.Blue, gui.RollLeft, gui.StopRollLeft);
+        HudStyle.HoldButton("RollRightButton", p, new Vector2(1260f, ControlY), ControlSize, "FLIP >", "Right / D", HudStyle.Blue, gui.RollRight, gui.StopRollRight);
         gui.jumpButton = HudStyle.HoldButton("JumpButton", p, new Vector2(1520f, ControlY), ControlSize, "JUMP", "Space", HudStyle.Navy, gui.Jump, gui.StopJump).gameObject;
         var nitro = UiKit.TextButton("NitroButton", p, new Vector2(1770f, ControlY), ControlSize, "NITRO", 56, HudStyle.Orange, gui.Nitro);
         HudStyle.KeyHint(nitro.transform, ControlSize, "Shift / N");
@@ -100,7 +100,7 @@ public static class HudBuilder
         var countDown = UiKit.Title(UiKit.Element("CountDown", card, new Vector2(450f, 310f), new Vector2(300f, 160f)), "5", 150, TextAnchor.MiddleCenter, outline: 6f);
         var revive = panel.AddComponent<ReviveManager>();
         revive.countDownText = countDown;
-        UiKit.TextButton("ReviveButton", card, new Vector2(450f, 460f), new Vector2(560f, 120f), "REVIVE ▶ VIDEO", 52, HudStyle.Green, gui.Revive);
+        UiKit.TextButton("ReviveButton", card, new Vector2(450f, 460f), new Vector2(560f, 120f), "REVIVE (VIDEO)", 52, HudStyle.Green, gui.Revive);
         UiKit.TextButton("GiveUpButton", card, new Vector2(450f, 580f), new Vector2(400f, 90f), "NO THANKS", 40, HudStyle.Navy, revive.GiveUp);
         return panel;
     }
