@@ -274,7 +274,7 @@ public sealed partial class GUIManager
         AdsManager.ShowVideoReward(OnReviveVideo, "ad_videoreward_revive", "CurrentLevel" + LevelText);
     }
 
-    void OnReviveVideo(AdEvent result, AdType type)
+    internal void OnReviveVideo(AdEvent result, AdType type)
     {
         if (result != AdEvent.Success) return;
         ResetFinish();
