@@ -12,6 +12,7 @@ public static class Program
         ["mixer"] = MixerBench.Run,
         ["window-fps"] = WindowFpsBench.Run,
         ["physics-step"] = PhysicsStepBench.Run,
+        ["sim-level"] = SimLevelBench.Run,
     };
 
     public static int Main(string[] args)

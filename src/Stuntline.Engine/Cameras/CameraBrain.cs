@@ -42,7 +42,13 @@ public sealed class CameraBrain : Behaviour
     /// <summary>A timeline's shot wins over priorities while it is set; the last one set wins among several.</summary>
     public static void SetOverride(object owner, VirtualCamera? camera)
     {
-        Overrides.RemoveAll(o => o.Owner == owner);
+        // Called by every playing timeline track each frame: a loop, not a closure to allocate.
+        for (int i = Overrides.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(Overrides[i].Owner, owner))
+            {
+                if (camera != null && i == Overrides.Count - 1 && ReferenceEquals(Overrides[i].Camera, camera)) return;
+                Overrides.RemoveAt(i);
+            }
         if (camera != null) Overrides.Add((owner, camera));
     }
 
@@ -60,8 +66,10 @@ public sealed class CameraBrain : Behaviour
         for (int i = Overrides.Count - 1; i >= 0; i--)
             if (Overrides[i].Camera.isActiveAndEnabled) return Overrides[i].Camera;
         VirtualCamera? best = null;
-        foreach (var v in VirtualCamera.ActiveCameras)
+        var live = VirtualCamera.ActiveCameras;
+        for (int i = 0; i < live.Count; i++) // by index: a foreach over the read-only list would box its enumerator every frame
         {
+            var v = live[i];
             if (best == null || v.Priority > best.Priority || (v.Priority == best.Priority && v.ActivationOrder > best.ActivationOrder))
                 best = v;
         }

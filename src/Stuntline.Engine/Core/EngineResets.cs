@@ -13,6 +13,7 @@ static class EngineResets
         ProcessState.Register("SceneManager", SceneManager.Reset);
         ProcessState.Register("MainThreadDispatcher", MainThreadDispatcher.Reset);
         ProcessState.Register("Input", Input.Reset);
+        ProcessState.Register("EventSystem", EventSystem.current.Reset);
         ProcessState.Register("Time", Time.Reset);
         ProcessState.Register("AudioSystem", AudioSystem.Reset);
         ProcessState.Register("RenderSettings", RenderSettings.Reset);

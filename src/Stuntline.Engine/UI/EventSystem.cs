@@ -20,6 +20,19 @@ public sealed class EventSystem : ILateSystem
 
     EventSystem() { }
 
+    const int RefreshFrames = 30;
+    Vector2 _lastPosition = new(float.NaN, float.NaN);
+    int _framesSinceRaycast;
+
+    /// <summary>Forgets the pointer's target, hover and press (a new world).</summary>
+    internal void Reset()
+    {
+        pointerTarget = null;
+        _hovered = _pressedUp = _pressedClick = null;
+        _lastPosition = new Vector2(float.NaN, float.NaN);
+        _framesSinceRaycast = 0;
+    }
+
     /// <summary>The top-most raycast target under the pointer this frame, or null.</summary>
     public GameObject? pointerTarget { get; private set; }
 
@@ -29,8 +42,16 @@ public sealed class EventSystem : ILateSystem
     {
         Vector2 pos = Input.mousePosition;
         _data.position = pos;
-        var hit = Raycast(pos);
-        pointerTarget = hit;
+        // Walking every canvas costs more than the rest of a headless frame: the target is looked up
+        // again when the pointer moves or a button changes, and twice a second for what moved under it.
+        bool buttons = Input.GetMouseButtonDown(0) || Input.GetMouseButtonUp(0);
+        if (buttons || pos != _lastPosition || ++_framesSinceRaycast >= RefreshFrames || (pointerTarget != null && !pointerTarget))
+        {
+            pointerTarget = Raycast(pos);
+            _lastPosition = pos;
+            _framesSinceRaycast = 0;
+        }
+        var hit = pointerTarget;
         _data.pointerEnter = hit;
 
         var hover = FindHandler<IPointerEnterHandler>(hit);

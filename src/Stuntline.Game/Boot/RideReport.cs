@@ -30,18 +30,19 @@ public sealed class RideReport : MonoBehaviour
         var level = LevelManager.Instance;
         if (gui == null || level == null) return;
         var bike = level.currentBikeController;
-        string n = GlobalValue.levelPlaying.ToString(CultureInfo.InvariantCulture);
         if (gui.finishPanel.activeSelf || gui.giftBoxPanel.activeSelf)
         {
             float t = bike != null ? bike.timer : 0f;
             int flips = bike != null ? bike.flipCount : 0;
-            End($"level {n}: finished in {t.ToString("0.00", CultureInfo.InvariantCulture)} s, flips {flips}", finished: true);
+            End($"level {N}: finished in {t.ToString("0.00", CultureInfo.InvariantCulture)} s, flips {flips}", finished: true);
         }
         else if (gui.gameOverPanel.activeSelf || gui.revivePanel.activeSelf)
-            End($"level {n}: crashed at {Where(bike)} after {Seconds(bike)} s", finished: false);
+            End($"level {N}: crashed at {Where(bike)} after {Seconds(bike)} s", finished: false);
         else if (Time.timeSinceLevelLoad > timeout)
-            End($"level {n}: timed out after {timeout.ToString("0", CultureInfo.InvariantCulture)} s at {Where(bike)}", finished: false);
+            End($"level {N}: timed out after {timeout.ToString("0", CultureInfo.InvariantCulture)} s at {Where(bike)}", finished: false);
     }
+
+    static string N => GlobalValue.levelPlaying.ToString(CultureInfo.InvariantCulture);
 
     static string Seconds(BikeController? bike) => (bike != null ? bike.timer : 0f).ToString("0.00", CultureInfo.InvariantCulture);
 

@@ -23,6 +23,10 @@ public sealed record Achievement
     /// <summary>A whole number of coins: the reward is read back from its label.</summary>
     public float Coin { get; init; }
 
+    /// <summary>The key that marks its pop-up as shown; made once, because the bike asks every physics step.</summary>
+    public string ShowKey => _showKey ??= GlobalValue.ShowKey(Name);
+    string? _showKey;
+
     /// <summary>Whether the counter this achievement watches has reached its target.</summary>
     public bool IsReached() => Type.Value switch
     {
@@ -55,12 +59,19 @@ public sealed class AchievementData : MonoBehaviour
     /// </summary>
     public static string GetDataName(DATA type)
     {
+        var reached = LastReached(type);
+        return reached != null ? reached.Name : "";
+    }
+
+    static Achievement? LastReached(DATA type)
+    {
         var data = Instance;
-        if (data == null) return "";
-        string name = "";
-        foreach (var a in data.Achievements)
-            if (a.Type.Value == type && a.IsReached()) name = a.Name;
-        return name;
+        if (data == null) return null;
+        Achievement? reached = null;
+        var list = data.Achievements;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Type.Value == type && list[i].IsReached()) reached = list[i];
+        return reached;
     }
 
     /// <summary>
@@ -69,10 +80,10 @@ public sealed class AchievementData : MonoBehaviour
     /// </summary>
     public static void AnnounceReached(DATA type)
     {
-        string d = GetDataName(type);
-        if (d == "" || GlobalValue.HasPresence(GlobalValue.ShowKey(d))) return;
+        var reached = LastReached(type);
+        if (reached == null || reached.Name == "" || GlobalValue.HasPresence(reached.ShowKey)) return;
         var gui = GUIManager.Instance;
-        if (gui != null) gui.ShowAchievePopup(d);
-        GlobalValue.SetPresence(GlobalValue.ShowKey(d));
+        if (gui != null) gui.ShowAchievePopup(reached.Name);
+        GlobalValue.SetPresence(reached.ShowKey);
     }
 }
