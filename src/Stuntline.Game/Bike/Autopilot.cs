@@ -117,7 +117,7 @@ public sealed class Autopilot : MonoBehaviour
         h.rollRight = error < -tolerance;
     }
 
-    /// <summary>Follows the flight (gravity, the bike's extra pull and the lift of rising air) until it meets the ground.</summary>
+    /// <summary>Follows the flight (gravity, the bike's extra pull, the lift of rising air and the air drag) until it meets the ground.</summary>
     bool PredictLanding(BikeController b)
     {
         if (_windFor != b) GatherWind(b);
@@ -136,7 +136,7 @@ public sealed class Autopilot : MonoBehaviour
                 return true;
             }
             p = next;
-            v += g * PredictionStep;
+            v = (v + g * PredictionStep) / (1f + PredictionStep * body.drag);
         }
         landingTime = PredictionHorizon;
         return false;
