@@ -2,8 +2,9 @@ namespace Stuntline.Game;
 
 /// <summary>
 /// Rides the bike through the input hub only, as a player would: throttle on the ground, nitro where it pays
-/// (flat ground ahead, both wheels down), and in the air the roll that brings the wheels parallel to the ground
-/// where the bike will land. With <see cref="doFlips"/> it holds a back-flip past the counted angle when the
+/// (flat ground ahead, both wheels down, and not yet at speed: a boost has no air drag, so boosts chained at
+/// speed would carry the bike far past every landing), and in the air the roll that brings the wheels parallel to the ground
+/// where the bike will land (the flight predicted with the level's rising air). With <see cref="doFlips"/> it holds a back-flip past the counted angle when the
 /// jump leaves time to turn back before landing.
 /// </summary>
 public sealed class Autopilot : MonoBehaviour
@@ -17,13 +18,20 @@ public sealed class Autopilot : MonoBehaviour
     public float flipPitch = 125f;
     /// <summary>Landing within this many degrees of the ground's slope is good enough.</summary>
     public float tolerance = 2f;
+    /// <summary>Nitro is fired only below this speed (km/h).</summary>
+    public float nitroBelow = 80f;
 
     /// <summary>Where and when the bike is predicted to land, from its last prediction.</summary>
     public Vector3 landingPoint, landingNormal = Vector3.up;
     public float landingTime;
     public bool flipping;
+    /// <summary>Air time a flip needs beyond the turn itself (s): spinning up, turning back, settling.</summary>
+    public float flipOverhead = 0.5f;
     bool _wasAirborne;
     int _flipsAtTakeOff;
+    /// <summary>The wind zones of the bike's level, gathered when the bike changes.</summary>
+    readonly List<WindBox> _wind = new();
+    BikeController? _windFor;
 
     const float PredictionStep = 0.04f, PredictionHorizon = 6f, AirPull = 7.5f;
 
@@ -70,7 +78,7 @@ public sealed class Autopilot : MonoBehaviour
         var gui = GUIManager.Instance;
         bool boosting = gui != null && gui.isUsingNitro;
         if (!boosting) h.Vertical = 0.8f;
-        if (gui != null && !boosting && b.isGrounded && FlatAhead(b)) gui.Nitro();
+        if (gui != null && !boosting && b.isGrounded && b.bikeSpeed < nitroBelow && FlatAhead(b)) gui.Nitro();
     }
 
     void InAir(controlHub h, BikeController b)
@@ -87,7 +95,7 @@ public sealed class Autopilot : MonoBehaviour
         {
             _flipsAtTakeOff = b.flipCount;
             float turn = MathF.Max(0f, flipPitch - pitch) + (flipPitch - target);
-            flipping = doFlips && landingFound && landingTime > turn / turnRate + 0.8f;
+            flipping = doFlips && landingFound && landingTime > turn / turnRate + flipOverhead;
         }
         if (flipping)
         {
@@ -109,15 +117,16 @@ public sealed class Autopilot : MonoBehaviour
         h.rollRight = error < -tolerance;
     }
 
-    /// <summary>Follows the flight (gravity and the bike's extra pull) until it meets the ground.</summary>
+    /// <summary>Follows the flight (gravity, the bike's extra pull, the lift of rising air and the air drag) until it meets the ground.</summary>
     bool PredictLanding(BikeController b)
     {
+        if (_windFor != b) GatherWind(b);
         var body = b.m_body;
         var p = body.position;
         var v = body.velocity;
-        var g = new Vector3(0f, Physics.gravity.y - AirPull, 0f);
         for (float t = 0f; t < PredictionHorizon; t += PredictionStep)
         {
+            var g = new Vector3(0f, Physics.gravity.y - AirPull + (InWind(p) ? BikeController.WindLift : 0f), 0f);
             var next = p + v * PredictionStep + g * (0.5f * PredictionStep * PredictionStep);
             if (GroundAlong(body, p, next, out var hit))
             {
@@ -127,9 +136,36 @@ public sealed class Autopilot : MonoBehaviour
                 return true;
             }
             p = next;
-            v += g * PredictionStep;
+            v = (v + g * PredictionStep) / (1f + PredictionStep * body.drag);
         }
         landingTime = PredictionHorizon;
+        return false;
+    }
+
+    /// <summary>Collects the boxes of the wind zones (triggers tagged "Wind") once per bike: the level does not move.</summary>
+    void GatherWind(BikeController b)
+    {
+        _windFor = b;
+        _wind.Clear();
+        foreach (var go in GameObject.FindGameObjectsWithTag(Levels.LevelTags.Wind))
+        {
+            var box = go.GetComponent<BoxCollider>();
+            if (box == null || !box.isTrigger) continue;
+            var lo = go.transform.TransformPoint(box.center - box.size / 2f);
+            var hi = go.transform.TransformPoint(box.center + box.size / 2f);
+            _wind.Add(new WindBox(MathF.Min(lo.x, hi.x), MathF.Min(lo.y, hi.y), MathF.Max(lo.x, hi.x), MathF.Max(lo.y, hi.y)));
+        }
+    }
+
+    readonly record struct WindBox(float MinX, float MinY, float MaxX, float MaxY);
+
+    bool InWind(Vector3 p)
+    {
+        for (int i = 0; i < _wind.Count; i++)
+        {
+            var w = _wind[i];
+            if (p.x >= w.MinX && p.x <= w.MaxX && p.y >= w.MinY && p.y <= w.MaxY) return true;
+        }
         return false;
     }
 

@@ -13,7 +13,8 @@ public sealed partial class BikeController
     public const float FlipArmed = 0.05f;
     /// <summary>|x| past which an armed flip counts (about 116° from upright).</summary>
     public const float FlipCounted = 0.6f;
-    const float WindLift = 4f;
+    /// <summary>Upward pull of rising air (m/s²).</summary>
+    public const float WindLift = 4f;
 
     void JumpTheBike()
     {

@@ -66,7 +66,7 @@ public static class BikeTemplates
         body.mass = tuning.Mass;
         body.constraints = (RigidbodyConstraints)104; // riding: in the plane, pitching only
         body.interpolation = RigidbodyInterpolation.Interpolate;
-        Frame(root, size, "Player", trigger: false);
+        Frame(root, tuning, "Player", trigger: false);
 
         var com = Child(root.transform, "CoM", new Vector3(0f, tuning.NormalCoM, 0f));
         var front = Wheel(root.transform, "coll_front_wheel", "mesh_front_wheel", size.WheelBase / 2f, tuning, tuning.FrontSpring);
@@ -115,16 +115,21 @@ public static class BikeTemplates
         body.isKinematic = true;
         body.useGravity = false;
         body.interpolation = RigidbodyInterpolation.Interpolate;
-        Frame(root, size, "Recorder", trigger: true);
+        Frame(root, tuning, "Recorder", trigger: true);
         WheelObject(root.transform, "coll_front_wheel", "mesh_front_wheel", size.WheelBase / 2f, tuning, GhostMaterial);
         WheelObject(root.transform, "coll_rear_wheel", "mesh_rear_wheel", -size.WheelBase / 2f, tuning, GhostMaterial);
         BikeModel.BuildBody(root.transform, tuning.Id, size, GhostMaterial);
     }
 
-    /// <summary>One box over the wheels up to the rider's head: what touches the ground when the bike is upside down.</summary>
-    static void Frame(GameObject root, BikeDimensions size, string tag, bool trigger)
+    /// <summary>
+    /// One box over the wheels up to the rider's head: what touches the ground when the bike is upside down.
+    /// Its bottom stays below the top of the wheels' travel, where their rays start: a bike slammed down onto
+    /// its frame then still finds the ground under its wheels and is pushed back up onto them.
+    /// </summary>
+    static void Frame(GameObject root, BikeTuning tuning, string tag, bool trigger)
     {
-        float bottom = size.WheelRadius + 0.12f, top = size.WheelRadius + 1.2f;
+        var size = tuning.Size;
+        float bottom = MathF.Min(size.WheelRadius + 0.12f, WheelTop(tuning) - FrameClearance), top = size.WheelRadius + 1.2f;
         var frame = root.AddComponent<BoxCollider>();
         frame.center = new Vector3(0f, (bottom + top) / 2f, 0f);
         frame.size = new Vector3(0.4f, top - bottom, size.WheelBase + 0.2f);
@@ -152,12 +157,22 @@ public static class BikeTemplates
         float radius = tuning.Size.WheelRadius;
         wheel.radius = radius;
         wheel.suspensionDistance = tuning.SuspensionDistance;
-        wheel.center = new Vector3(0f, radius + tuning.SuspensionDistance - tuning.RestCompression(spring), 0f);
+        wheel.center = new Vector3(0f, WheelTop(tuning, spring), 0f);
         wheel.suspensionSpring = new JointSpring(spring, tuning.Damper, 0.5f);
         wheel.mass = tuning.WheelMass;
         wheel.forwardFriction = new WheelFrictionCurve(0.4f, tuning.Grip, 0.8f, 0.5f * tuning.Grip);
         return wheel;
     }
+
+    /// <summary>Height over the root of the top of a wheel's travel (the wheel collider's centre).</summary>
+    static float WheelTop(BikeTuning tuning, float spring) =>
+        tuning.Size.WheelRadius + tuning.SuspensionDistance - tuning.RestCompression(spring);
+
+    /// <summary>The lower of the two wheels' travel tops (the softer spring's).</summary>
+    static float WheelTop(BikeTuning tuning) => MathF.Min(WheelTop(tuning, tuning.FrontSpring), WheelTop(tuning, tuning.RearSpring));
+
+    /// <summary>How far the frame's bottom reaches below the top of the wheels' travel (m).</summary>
+    const float FrameClearance = 0.05f;
 
     static Transform Child(Transform parent, string name, Vector3 at)
     {
