@@ -187,6 +187,28 @@ public sealed class AudioMixer
         ApplyMaster(buffer, frames);
     }
 
+    /// <summary>
+    /// Moves every voice on by <paramref name="frames"/> as <see cref="Mix"/> would, without making
+    /// a sample: for runs that neither play nor record their sound. One-shots still end on time,
+    /// loops wrap, stopped voices are freed, and ramps reach their targets.
+    /// </summary>
+    public void Advance(int frames)
+    {
+        for (var i = 0; i < _voices.Length; i++)
+        {
+            ref var v = ref _voices[i];
+            if (v.State == VoiceState.Free) continue;
+            if (v.State == VoiceState.Stopping) { Free(ref v); continue; }
+            v.Gain = v.TargetGain;
+            if (v.Paused || v.Pitch <= 0f) continue;
+            var position = v.Position + v.Pitch * v.RateRatio * frames;
+            if (position < v.Frames) v.Position = position;
+            else if (v.Loop) v.Position = position % v.Frames;
+            else Free(ref v);
+        }
+        _masterGain = _masterVolume;
+    }
+
     /// <summary>Mixes until <paramref name="ring"/> holds <paramref name="targetFrames"/> frames (capped by its capacity); returns the frames added.</summary>
     public int MixInto(AudioRingBuffer ring, int targetFrames)
     {

@@ -98,6 +98,14 @@ public static class AudioSystem
             return;
         }
         _owedFrames += Time.unscaledDeltaTime * (double)mixer.OutputRate;
+        if (_recording == null)
+        {
+            // Nobody hears or records this run: the voices move on without being mixed.
+            var whole = (int)_owedFrames;
+            if (whole > 0) mixer.Advance(whole);
+            _owedFrames -= whole;
+            return;
+        }
         while (_owedFrames >= 1)
         {
             var frames = (int)Math.Min(_owedFrames, ScratchFrames);

@@ -8,6 +8,7 @@ public static class MainThreadDispatcher
 {
     static readonly Queue<Action> Queue = new();
     static readonly List<Action> Batch = new();
+    static int _queued;
     static int _mainThreadId = Environment.CurrentManagedThreadId;
 
     /// <summary>True while a frame loop runs and drains the queue.</summary>
@@ -18,17 +19,23 @@ public static class MainThreadDispatcher
     public static void Enqueue(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        lock (Queue) Queue.Enqueue(action);
+        lock (Queue)
+        {
+            Queue.Enqueue(action);
+            _queued = Queue.Count;
+        }
     }
 
     public static int Pending { get { lock (Queue) return Queue.Count; } }
 
     internal static void Drain()
     {
+        // Most frames find nothing: they skip the lock, and an action queued meanwhile runs next frame.
+        if (Volatile.Read(ref _queued) == 0) return;
         lock (Queue)
         {
-            if (Queue.Count == 0) return;
             while (Queue.Count > 0) Batch.Add(Queue.Dequeue());
+            _queued = 0;
         }
         foreach (var a in Batch)
         {
@@ -39,7 +46,11 @@ public static class MainThreadDispatcher
 
     internal static void Reset()
     {
-        lock (Queue) Queue.Clear();
+        lock (Queue)
+        {
+            Queue.Clear();
+            _queued = 0;
+        }
         _mainThreadId = Environment.CurrentManagedThreadId;
     }
 }

@@ -88,6 +88,29 @@ public class AudioMixerTests
         Assert.Equal(0, mixer.ActiveVoiceCount);
     }
 
+    [Theory]
+    [InlineData(1.0, 0.25)]
+    [InlineData(2.0, 0.125)]
+    public void Advancing_without_mixing_ends_one_shots_on_time_and_keeps_loops_and_paused_voices(double pitch, double seconds)
+    {
+        var mixer = new AudioMixer();
+        var shot = mixer.Play(Cosine(200, 11025, rate: 44100), pitch: (float)pitch);
+        var loop = mixer.Play(Cosine(200, 11025, rate: 44100), loop: true);
+        var paused = mixer.Play(Cosine(200, 11025, rate: 44100));
+        mixer.SetPaused(paused, true);
+        int end = (int)(seconds * Rate);
+        mixer.Advance(end - 50);
+        Assert.True(mixer.IsActive(shot));
+        mixer.Advance(100);
+        Assert.False(mixer.IsActive(shot));
+        mixer.Advance(Rate * 3);
+        Assert.True(mixer.IsActive(loop));
+        Assert.True(mixer.IsActive(paused));
+        mixer.Stop(loop);
+        mixer.Advance(1);
+        Assert.False(mixer.IsActive(loop));
+    }
+
     public enum Change { Start, Stop, Mute, Pause, VolumeJump, MasterJump, PitchToZero }
 
     [Theory]

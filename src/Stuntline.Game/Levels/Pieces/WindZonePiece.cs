@@ -15,11 +15,12 @@ public sealed record WindZonePiece(float Width, float Height)
         var streaks = PieceKit.Child(root.transform, "Wind.Streaks", new Vector3(Width / 2f, 0f, 0f));
         streaks.transform.localRotation = Quaternion.Euler(-90f, 0f, 0f); // the cone blows up (+Y)
         var p = streaks.AddComponent<ParticleSystem>();
-        p.rateOverTime = Width * 3f;
+        // A few hundred streaks at a time whatever the column's size: each one is simulated and drawn every frame.
+        p.rateOverTime = Width * 0.5f;
         p.shapeAngle = 5f;
         p.shapeRadius = Width / 2f;
-        p.startSpeed = new ParticleRange(4f, 7f);
-        p.startLifetime = Height / 6f;
+        p.startSpeed = new ParticleRange(10f, 16f);
+        p.startLifetime = Height / 13f;
         p.startSize = new ParticleRange(0.08f, 0.14f);
         p.startColor = new Color(0.9f, 0.97f, 1f, 0.6f);
         p.velocityStretch = 0.15f;
