@@ -4,8 +4,8 @@ using Stuntline.Game;
 namespace Stuntline.Bench;
 
 /// <summary>
-/// Level 1 ridden by the autopilot headless, as fast as the machine allows. A first ride warms the
-/// code up; the second ride (the level replayed, with the first ride's ghost) is measured from its
+/// Level 1 ridden by the autopilot headless, as fast as the machine allows. Three rides warm the
+/// code up; the fourth (the level replayed, racing the best ride's ghost) is measured from its
 /// scene load to its result: simulated seconds per wall second, the frame cost, and the bytes
 /// allocated per frame while riding (from the moment the in-game panel opens until the result).
 /// </summary>
@@ -21,26 +21,33 @@ public static class SimLevelBench
             using var host = new EngineHost(1f / 60f);
             SceneManager.LoadScene(GameBoot.Start(new GameLaunch { Level = 1, Autopilot = true }));
             int limit = options.Smoke ? 900 : 60 * 400;
-            var warmUp = Ride(host, limit);
-            if (!options.Smoke && !warmUp.Finished)
+            // Rides until the JIT has tiered the riding code up (three full rides; one in a smoke run).
+            for (int i = 0; i < (options.Smoke ? 1 : 3); i++)
             {
-                Console.Error.WriteLine("sim-level: the warm-up ride did not finish: " + warmUp.Line);
-                return 1;
+                if (i > 0) GUIManager.Instance!.Replay();
+                var warmUp = Ride(host, limit);
+                if (!options.Smoke && !warmUp.Finished)
+                {
+                    Console.Error.WriteLine("sim-level: a warm-up ride did not finish: " + warmUp.Line);
+                    return 1;
+                }
             }
+            // The measured ride starts with the frame that loads its scene.
             GUIManager.Instance!.Replay();
-            host.Step();
             var ride = Ride(host, limit);
             Console.WriteLine(ride.Line);
             Measure.Print("sim-level.speed", ride.SimulatedSeconds / ride.Wall.TotalSeconds, "x real time");
             Measure.Print("sim-level.frame", ride.Wall.TotalMilliseconds / ride.Frames, "ms");
             Measure.Print("sim-level.frames", ride.Frames, "frames");
+            Measure.Print("sim-level.ride-frame", ride.RideWall.TotalMilliseconds / Math.Max(1, ride.RideFrames), "ms");
+            Measure.Print("sim-level.load", ride.LoadWall.TotalMilliseconds, "ms");
             Measure.Print("sim-level.allocated", ride.RideFrames > 0 ? (double)ride.RideBytes / ride.RideFrames : 0, "bytes/frame");
             return options.Smoke || ride.Finished ? 0 : 1;
         }
         finally { Directory.Delete(dataDir, recursive: true); }
     }
 
-    sealed record Result(string Line, bool Finished, int Frames, int RideFrames, long RideBytes, double SimulatedSeconds, TimeSpan Wall);
+    sealed record Result(string Line, bool Finished, int Frames, int RideFrames, long RideBytes, double SimulatedSeconds, TimeSpan Wall, TimeSpan RideWall, TimeSpan LoadWall);
 
     static Result Ride(EngineHost host, int limit)
     {
@@ -48,6 +55,8 @@ public static class SimLevelBench
         long rideBytes = 0;
         int rideFrames = 0, frames = 0;
         var wall = Stopwatch.StartNew();
+        var rideWall = new Stopwatch();
+        TimeSpan load = TimeSpan.Zero;
         while (frames < limit)
         {
             var report = RideReport.Instance;
@@ -55,7 +64,11 @@ public static class SimLevelBench
             var gui = GUIManager.Instance;
             bool riding = gui != null && gui.inGamePanel.activeSelf;
             long before = GC.GetAllocatedBytesForCurrentThread();
+            var frameStart = wall.Elapsed;
+            if (riding) rideWall.Start();
             host.Step();
+            rideWall.Stop();
+            if (frames == 0) load = wall.Elapsed - frameStart;
             frames++;
             if (riding)
             {
@@ -66,6 +79,6 @@ public static class SimLevelBench
         wall.Stop();
         var r = RideReport.Instance;
         string line = r != null && r.Line != null ? r.Line : $"level 1: not decided after {frames} frames";
-        return new Result(line, r != null && r.Finished, frames, rideFrames, rideBytes, Time.timeAsDouble - start, wall.Elapsed);
+        return new Result(line, r != null && r.Finished, frames, rideFrames, rideBytes, Time.timeAsDouble - start, wall.Elapsed, rideWall.Elapsed, load);
     }
 }

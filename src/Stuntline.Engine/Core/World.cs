@@ -65,7 +65,7 @@ internal static class World
     {
         if (!c.gameObject.activeInHierarchy) return;
         if (c is Behaviour b) WakeAndEnable(b);
-        else Guard(c.OnObjectActivated);
+        else Guard(c, static t => t.OnObjectActivated());
     }
 
     internal static void OnBehaviourEnabledChanged(Behaviour b)
@@ -94,7 +94,7 @@ internal static class World
             var c = Scratch[i];
             if (c.IsDestroyed || !go.activeInHierarchy) continue;
             if (c is Behaviour b) WakeAndEnable(b);
-            else Guard(c.OnObjectActivated);
+            else Guard(c, static t => t.OnObjectActivated());
         }
         Scratch.RemoveRange(start, end - start);
         var children = go.transform.Children;
@@ -114,7 +114,7 @@ internal static class World
                 if (b.Live) Disable(b, stopCoroutines: true);
                 else if (b is MonoBehaviour m) Coroutines.StopAll(m);
             }
-            else Guard(c.OnObjectDeactivated);
+            else Guard(c, static t => t.OnObjectDeactivated());
         }
         foreach (var child in go.transform.Children)
             if (child.gameObject.activeSelf) DeactivateTree(child.gameObject);
@@ -125,7 +125,7 @@ internal static class World
         if (!b.Awoken)
         {
             b.Awoken = true;
-            Guard(b.DoAwake);
+            Guard(b, static t => t.DoAwake());
         }
         if (b.enabled && !b.Live && !b.IsDestroyed && b.gameObject.activeInHierarchy) Enable(b);
     }
@@ -139,7 +139,7 @@ internal static class World
             Live.Add(m);
             if (!m.Started) _pendingStart.Add(m);
         }
-        Guard(b.DoEnable);
+        Guard(b, static t => t.DoEnable());
     }
 
     static void Disable(Behaviour b, bool stopCoroutines)
@@ -155,7 +155,7 @@ internal static class World
             }
             if (stopCoroutines) Coroutines.StopAll(m);
         }
-        Guard(b.DoDisable);
+        Guard(b, static t => t.DoDisable());
     }
 
     // ---- frame callbacks ----
@@ -169,7 +169,7 @@ internal static class World
             {
                 if (m.Started || !m.Live) continue;
                 m.Started = true;
-                Guard(m.DoStart);
+                Guard(m, static t => t.DoStart());
             }
             _startBatch.Clear();
         }
@@ -252,6 +252,12 @@ internal static class World
         try { callback(); } catch (Exception e) { Debug.LogException(e); }
     }
 
+    /// <summary>A lifecycle call on <paramref name="target"/>; a static callback, so an object switched on or off allocates nothing.</summary>
+    static void Guard<T>(T target, Action<T> callback)
+    {
+        try { callback(target); } catch (Exception e) { Debug.LogException(e); }
+    }
+
     // ---- destruction ----
 
     internal static void ScheduleDestroy(Object obj, float delay)
@@ -307,8 +313,8 @@ internal static class World
     {
         foreach (var c in go.Components.ToArray())
         {
-            if (c is Behaviour b) { if (b.Awoken && !b.IsDestroyed) Guard(b.DoDestroy); }
-            else Guard(c.OnComponentDestroyed);
+            if (c is Behaviour b) { if (b.Awoken && !b.IsDestroyed) Guard(b, static t => t.DoDestroy()); }
+            else Guard(c, static t => t.OnComponentDestroyed());
         }
         foreach (var child in go.transform.Children.ToArray()) CallOnDestroy(child.gameObject);
     }
@@ -329,12 +335,12 @@ internal static class World
         if (c is Behaviour b)
         {
             if (b.Live) Disable(b, stopCoroutines: true);
-            if (b.Awoken) Guard(b.DoDestroy);
+            if (b.Awoken) Guard(b, static t => t.DoDestroy());
         }
         else
         {
-            if (c.gameObject.activeInHierarchy) Guard(c.OnObjectDeactivated);
-            Guard(c.OnComponentDestroyed);
+            if (c.gameObject.activeInHierarchy) Guard(c, static t => t.OnObjectDeactivated());
+            Guard(c, static t => t.OnComponentDestroyed());
         }
         c.IsDestroyed = true;
         c.gameObject.Components.Remove(c);

@@ -40,7 +40,18 @@ public sealed partial class GUIManager
     public static string FormatTime(float value)
     {
         var span = TimeSpan.FromSeconds(value);
-        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", span.Minutes, span.Seconds);
+        return TimeTexts[span.Minutes * 60 + span.Seconds];
+    }
+
+    // Every "mm:ss" of an hour, made once: the run timer's label changes every second of a ride.
+    static readonly string[] TimeTexts = MakeTimeTexts();
+
+    static string[] MakeTimeTexts()
+    {
+        var texts = new string[3600];
+        for (int i = 0; i < texts.Length; i++)
+            texts[i] = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", i / 60, i % 60);
+        return texts;
     }
 
     public void SetTextTime(float value) => textTime.text = FormatTime(value);
@@ -57,23 +68,32 @@ public sealed partial class GUIManager
 
     public void FlashEffect() => FlashAnim.SetTrigger("Flash");
 
+    // The pop-ups come from pools made with the HUD; each shows for its life, then switches itself off.
+    PopUpPool? _flipTexts, _checkpointPops, _achievePops;
+
+    /// <summary>Makes the pop-up pools from the templates: a few of each, under their holders.</summary>
+    public void PreparePopUps(Transform hud)
+    {
+        if (flipTextEffect != null) _flipTexts = new PopUpPool(flipTextEffect, TextEffectHolder, 3);
+        if (CheckPointPop != null) _checkpointPops = new PopUpPool(CheckPointPop, hud, 2);
+        if (achievePopUp != null) _achievePops = new PopUpPool(achievePopUp, TopLeft, 2);
+    }
+
     public void FlipTextEffect()
     {
-        if (flipTextEffect == null) return;
-        var text = Object.Instantiate(flipTextEffect, TextEffectHolder);
-        Object.Destroy(text, 1f);
+        if (_flipTexts != null) _flipTexts.Show();
     }
 
     public void SpawnCheckPointPopup()
     {
-        if (CheckPointPop != null) Object.Instantiate(CheckPointPop, transform);
+        if (_checkpointPops != null) _checkpointPops.Show();
     }
 
     public void ShowAchievePopup(string dataName)
     {
         PlaySound(s => s.notifySound);
-        if (achievePopUp == null) return;
-        var popup = Object.Instantiate(achievePopUp, TopLeft);
+        if (_achievePops == null) return;
+        var popup = _achievePops.Show();
         if (popup.transform.childCount < 2) return;
         var label = popup.transform.GetChild(1).GetComponent<Text>();
         if (label != null) label.text = dataName;

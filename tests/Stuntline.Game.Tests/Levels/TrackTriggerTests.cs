@@ -43,7 +43,9 @@ public sealed class TrackTriggerTests : IDisposable
         _gui.loadingPanel = Panel("LoadingPanel");
         _gui.revivePanel = Panel("RevivePanel");
         _gui.gameOverPanel = Panel("GameOverPanel");
-        _gui.CheckPointPop = new Template("CheckPointPop", _ => _popups++);
+        _gui.CheckPointPop = new Template("CheckPointPop", go => go.AddComponent<ShowCounter>().Shown = () => _popups++);
+        _gui.PreparePopUps(_gui.transform);
+        _popups = 0;
         GameEventsManager.Create();
         var counter = new GameObject("FinishCounter");
         counter.SetActive(false);
@@ -192,4 +194,12 @@ public sealed class TrackTriggerTests : IDisposable
         RideTo(body, 12f);
         Assert.False(_level.isStart);
     }
+}
+
+/// <summary>Counts the times its pop-up is shown.</summary>
+sealed class ShowCounter : MonoBehaviour
+{
+    public Action? Shown;
+
+    protected override void OnEnable() => Shown?.Invoke();
 }

@@ -39,6 +39,7 @@ public static class HudBuilder
         gui.CheckPointPop = CheckpointPopUp();
         gui.achievePopUp = AchievementPopUp();
         gui.stackOfCoinIcon = Sprites.Coin;
+        gui.PreparePopUps(root);
     }
 
     static void BuildEffects(GUIManager gui, Transform root)
@@ -167,7 +168,6 @@ public static class HudBuilder
         title.color = color;
         go.AddComponent<CanvasGroup>();
         go.AddComponent<PopUpMotion>().life = life;
-        go.AddComponent<DestroyAfater>().time = life;
     });
 
     static Template CheckpointPopUp() => new("CheckPointPop", go =>
@@ -179,7 +179,6 @@ public static class HudBuilder
         UiKit.Title(rt, "CHECKPOINT!", 100, TextAnchor.MiddleCenter, outline: 5f).color = HudStyle.Green;
         go.AddComponent<CanvasGroup>();
         go.AddComponent<PopUpMotion>().life = 1.5f;
-        go.AddComponent<DestroyAfater>().time = 1.5f;
     });
 
     /// <summary>A banner under the top-left corner: a trophy line (child 0) and the achievement's name (child 1).</summary>
@@ -194,8 +193,8 @@ public static class HudBuilder
         head.color = HudStyle.Orange;
         UiKit.Label(UiKit.Element("Name", rt, new Vector2(280f, 90f), new Vector2(520f, 56f)), "", 40, TextAnchor.MiddleLeft, bold: true).color = Color.white;
         go.AddComponent<CanvasGroup>();
-        go.AddComponent<PopUpMotion>().life = 3f;
-        go.GetComponent<PopUpMotion>()!.rise = 0f;
-        go.AddComponent<DestroyAfater>().time = 3f;
+        var motion = go.AddComponent<PopUpMotion>();
+        motion.life = 3f;
+        motion.rise = 0f;
     });
 }
