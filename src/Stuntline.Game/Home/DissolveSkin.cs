@@ -15,9 +15,10 @@ public sealed class DissolveSkin : MonoBehaviour
 
     /// <summary>
     /// Gives every renderer under <paramref name="model"/> a dissolve copy of its paint, grouped into
-    /// <paramref name="slots"/> slots by <paramref name="slotOf"/> (the paint's name to a slot index).
+    /// <paramref name="slots"/> slots by <paramref name="slotOf"/> (the paint's name to a slot index),
+    /// shown at first, or dissolved away when <paramref name="hidden"/> (a model revealed only from its first frame on).
     /// </summary>
-    public static DissolveSkin Dress(GameObject model, int slots, Func<string, int> slotOf)
+    public static DissolveSkin Dress(GameObject model, int slots, Func<string, int> slotOf, bool hidden = false)
     {
         var copies = new Dictionary<Material, Material>();
         var groups = new List<Material>[slots];
@@ -28,7 +29,7 @@ public sealed class DissolveSkin : MonoBehaviour
             if (!copies.TryGetValue(source, out var copy))
             {
                 copy = new Material(source) { renderMode = RenderMode.Dissolve };
-                copy.SetFloat(Material.CutoffProperty, 0f);
+                copy.SetFloat(Material.CutoffProperty, hidden ? 1f : 0f);
                 copy.SetColor(Material.EdgeColorProperty, EdgeColor);
                 copies[source] = copy;
                 groups[Math.Clamp(slotOf(source.name), 0, slots - 1)].Add(copy);

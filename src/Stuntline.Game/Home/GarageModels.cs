@@ -62,7 +62,8 @@ public static class GarageModels
                 effect = rider.AddComponent<DissovleIronManager>();
                 break;
             case "Thor":
-                DissolveSkin.Dress(rider, 2, paint => paint.EndsWith(".Suit") || paint.EndsWith(".Helmet") ? 0 : 1);
+                // Dissolved until its first frame, so the figure does not show solid for the frame before its reveal.
+                DissolveSkin.Dress(rider, 2, paint => paint.EndsWith(".Suit") || paint.EndsWith(".Helmet") ? 0 : 1, hidden: true);
                 effect = rider.AddComponent<DissolveThorManager>();
                 break;
             default:
