@@ -64,7 +64,7 @@ public static class HomePanels
     static GameObject PageArrow(Transform card, Vector2 centre, bool left, Action onClick)
     {
         var button = UiKit.IconButton(left ? "PageLeft" : "PageRight", card, centre, new Vector2(110f, 150f), Sprites.Arrow, HudStyle.Orange, onClick);
-        if (left) button.transform.Find("Icon")!.localScale = new Vector3(-1f, 1f, 1f);
+        if (left) button.transform.Find("Icon")!.localRotation = Quaternion.Euler(0f, 0f, 180f);
         return button.gameObject;
     }
 

@@ -68,7 +68,7 @@ public static class HomeUi
     static GameObject Arrow(string name, Transform canvas, Vector2 centre, bool left, Action onClick)
     {
         var button = UiKit.IconButton(name, canvas, centre, new Vector2(150f, 150f), Sprites.Arrow, HudStyle.Orange, onClick);
-        if (left) button.transform.Find("Icon")!.localScale = new Vector3(-1f, 1f, 1f);
+        if (left) button.transform.Find("Icon")!.localRotation = Quaternion.Euler(0f, 0f, 180f);
         button.gameObject.SetActive(false);
         return button.gameObject;
     }
