@@ -14,6 +14,8 @@ public static class GameBoot
 
     public static void RegisterScenes()
     {
+        SceneManager.RegisterScene(LoadingScene.Name, LoadingScene.Build);
+        SceneManager.RegisterScene(HomeScene.Name, HomeScene.Build);
         SceneManager.RegisterScene(GameScene.Name, GameScene.Build);
         SampleScenes.RegisterAll();
     }
@@ -31,6 +33,8 @@ public static class GameBoot
             GlobalValue.levelPlaying = n;
             GlobalValue.playerHasPressALevel = true;
         }
-        return GameScene.Name;
+        // A plain run opens on the loading screen; a level, a level file or the autopilot go straight to the game.
+        bool plain = launch.Level == null && launch.LevelFile == null && !launch.Autopilot;
+        return plain ? LoadingScene.Name : GameScene.Name;
     }
 }

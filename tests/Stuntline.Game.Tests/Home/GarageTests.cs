@@ -1,0 +1,156 @@
+using Corvel.Ads;
+using Stuntline.Engine;
+using Xunit;
+
+namespace Stuntline.Game.Tests.Home;
+
+/// <summary>The bike and rider views: stepping, the step buttons, the lock group, buying, getting by video and trying.</summary>
+public sealed class GarageTests : IDisposable
+{
+    readonly HomeRig _rig;
+    readonly HomeGUIManager _home;
+
+    public GarageTests()
+    {
+        _rig = new HomeRig(() => GlobalValue.FirstTimePlaying = "true");
+        _home = _rig.OpenHome();
+        _rig.Seconds(_home.dissolveTime + 0.05f);
+    }
+
+    public void Dispose() => _rig.Dispose();
+
+    void Wait() => _rig.Seconds(_home.dissolveTime + 0.05f);
+
+    [Fact]
+    public void Opening_the_bike_view_hides_the_display_after_one_dissolve_then_shows_back_steps_and_ratings()
+    {
+        _home.BikeBtn();
+        Assert.Equal(INFOSTATE.BIKE, _home.infoState);
+        Assert.Equal(10, _home.vcam2.Priority);
+        Assert.True(_home.BikePos.gameObject.activeSelf);
+        Assert.True(_home.BikeAndBikerPos.gameObject.activeSelf);
+        Assert.False(_home.backBtn.activeSelf);
+        Assert.False(_home.lockedBtn.activeSelf);
+        _rig.Seconds(_home.dissolveTime - 0.05f);
+        Assert.True(_home.BikeAndBikerPos.gameObject.activeSelf);
+        _rig.Seconds(0.1f);
+        Assert.False(_home.BikeAndBikerPos.gameObject.activeSelf);
+        Assert.True(_home.backBtn.activeSelf);
+        Assert.True(_home.infoGroups.activeSelf);
+        Assert.False(_home.preBikeBtn.activeSelf);
+        Assert.True(_home.nextBikeBtn.activeSelf);
+        var bike1 = _home.BikePos.GetChild(0).GetComponent<ItemBike>()!;
+        Assert.Equal(bike1.power, _home.powerImg.fillAmount);
+
+        _home.BackMainBtn();
+        Assert.Equal(5, _home.vcam2.Priority);
+        Assert.True(_home.BikePos.gameObject.activeSelf, "the bikes vanish first");
+        Assert.False(_home.bikeBtn.activeSelf);
+        Wait();
+        Assert.False(_home.BikePos.gameObject.activeSelf);
+        Assert.True(_home.bikeBtn.activeSelf && _home.characterBtn.activeSelf && _home.unlockBtn.activeSelf);
+    }
+
+    [Fact]
+    public void Stepping_hides_the_controls_for_one_dissolve_and_the_step_buttons_follow_both_ends()
+    {
+        _home.BikeBtn();
+        Wait();
+        _home.NextBike();
+        Assert.Equal(1, _home.currentBikeIndex);
+        Assert.False(_home.preBikeBtn.activeSelf || _home.nextBikeBtn.activeSelf || _home.backBtn.activeSelf);
+        Wait();
+        Assert.True(_home.preBikeBtn.activeSelf && _home.nextBikeBtn.activeSelf);
+        // Onto a locked bike: the lock group with its price, the selection stays on the owned bike.
+        Assert.True(_home.lockedBtn.activeSelf);
+        Assert.True(_home.buyBikeBtn.activeSelf);
+        Assert.Equal("1500", _home.lockedBtn.transform.GetChild(1).GetChild(0).GetComponent<Text>()!.text);
+        Assert.Equal("Bike1", GlobalValue.CurrentBike);
+        for (int i = 2; i < BikeLooks.Ids.Count; i++) { _home.NextBike(); Wait(); }
+        Assert.Equal(BikeLooks.Ids.Count - 1, _home.currentBikeIndex);
+        Assert.False(_home.nextBikeBtn.activeSelf);
+        Assert.True(_home.preBikeBtn.activeSelf);
+        _home.NextBike(); // past the end: nothing
+        Assert.Equal(BikeLooks.Ids.Count - 1, _home.currentBikeIndex);
+        for (int i = 0; i < BikeLooks.Ids.Count - 1; i++) { _home.PreBike(); Wait(); }
+        Assert.False(_home.preBikeBtn.activeSelf);
+        Assert.False(_home.lockedBtn.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(1500, false)]
+    [InlineData(2000, true)]
+    public void Buying_the_2000_coin_bike_needs_the_coins(int coins, bool bought)
+    {
+        GlobalValue.SavedCoins = coins;
+        _home.BikeBtn();
+        Wait();
+        _home.NextBike(); Wait();
+        _home.NextBike(); Wait();
+        Assert.Equal("Bike3", _home.BikePos.GetChild(_home.currentBikeIndex).name);
+        _home.BuyBikeWithCoin();
+        Assert.Equal(bought, GlobalValue.HasPresence("Bike3 Unlocked"));
+        Assert.Equal(bought ? 0 : coins, GlobalValue.SavedCoins);
+        Assert.Equal(bought ? "Bike3" : "Bike1", GlobalValue.CurrentBike);
+        if (bought) Assert.Equal("0", _home.coinTexts[0].text);
+        Assert.Equal(!bought, _home.lockedBtn.activeSelf);
+        // An owned bike is never charged again.
+        GlobalValue.SavedCoins = 5000;
+        if (bought) { _home.BuyBikeWithCoin(); Assert.Equal(5000, GlobalValue.SavedCoins); }
+    }
+
+    [Fact]
+    public void A_rider_is_given_only_for_a_video_watched_to_the_end()
+    {
+        _home.CharacterBtn();
+        Wait();
+        _home.NextBike(); Wait();
+        Assert.True(_home.GetBtn.activeSelf);
+        Assert.Equal("500", _home.lockedBtn.transform.GetChild(1).GetChild(0).GetComponent<Text>()!.text);
+        _home.OnGetVideo(AdEvent.Close, AdType.VideoReward);
+        Assert.False(GlobalValue.HasPresence("Thor Unlocked"));
+        _home.OnGetVideo(AdEvent.Success, AdType.VideoReward);
+        Assert.True(GlobalValue.HasPresence("Thor Unlocked"));
+        Assert.Equal("Thor", GlobalValue.CurrentPlayer);
+        Assert.False(_home.lockedBtn.activeSelf);
+    }
+
+    [Fact]
+    public void Trying_selects_for_one_run_keeps_one_try_per_kind_and_returns_to_the_owned_bike_after_the_run()
+    {
+        _home.BikeBtn();
+        Wait();
+        _home.NextBike(); Wait();
+        _home.TryBike();
+        Assert.Equal("Bike2", GlobalValue.CurrentBike);
+        Assert.Equal("Bike1", GlobalValue.LastUsedBike);
+        Assert.True(GlobalValue.HasPresence("Bike2 Try"));
+        _home.NextBike(); Wait();
+        _home.TryBike();
+        Assert.Equal("Bike3", GlobalValue.CurrentBike);
+        Assert.False(GlobalValue.HasPresence("Bike2 Try"));
+        Assert.Equal("Bike1", GlobalValue.LastUsedBike);
+
+        // The run rides the tried bike; the finish or crash (or the next home start-up) ends the try.
+        _home.BackMainBtn();
+        _home.LetsGo();
+        _rig.Host.Step();
+        Assert.Equal(GameScene.Name, _rig.Scene);
+        Assert.Equal("Bike3", GlobalValue.CurrentBike);
+        GlobalValue.CleanUpTry();
+        Assert.Equal("Bike1", GlobalValue.CurrentBike);
+        Assert.False(GlobalValue.HasPresence("Bike3 Try"));
+    }
+
+    [Fact]
+    public void Lets_go_starts_the_highest_level_without_a_pick_and_ignores_a_second_press()
+    {
+        GlobalValue.LevelHighest = 2;
+        _home.LetsGo();
+        _home.LetsGo();
+        Assert.False(_home.controls!.interactable);
+        _rig.Host.Step();
+        Assert.Equal(GameScene.Name, _rig.Scene);
+        Assert.Equal(2, GlobalValue.levelPlaying);
+    }
+}
