@@ -25,12 +25,15 @@ public sealed record Options
     public float RenderScale { get; init; } = CommandLine.DefaultRenderScale;
     /// <summary>Clicks replayed by the window: window pixels from the top-left, pressed during the frame, released in the next.</summary>
     public IReadOnlyList<ScriptedClick> ScriptClicks { get; init; } = Array.Empty<ScriptedClick>();
+    /// <summary>Keys the window holds down over a range of frames (for tests and demos).</summary>
+    public IReadOnlyList<ScriptedKey> ScriptKeys { get; init; } = Array.Empty<ScriptedKey>();
 
     public bool Equals(Options? other) => other is not null && EqualityContract == other.EqualityContract
         && (Level, DataDir, Headless, Frames, Screenshot, Sample, RecordAudio, RenderSounds, Timedemo, Autopilot, Help, RenderScale, LevelFile)
         == (other.Level, other.DataDir, other.Headless, other.Frames, other.Screenshot, other.Sample, other.RecordAudio, other.RenderSounds, other.Timedemo, other.Autopilot, other.Help, other.RenderScale, other.LevelFile)
         && CheckLevels.SequenceEqual(other.CheckLevels)
-        && ScriptClicks.SequenceEqual(other.ScriptClicks);
+        && ScriptClicks.SequenceEqual(other.ScriptClicks)
+        && ScriptKeys.SequenceEqual(other.ScriptKeys);
 
     public override int GetHashCode() => HashCode.Combine(Level, DataDir, Headless, Frames, Screenshot, Sample, LevelFile);
 }
@@ -49,6 +52,25 @@ public readonly record struct ScriptedClick(float X, float Y, int Frame)
             || !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
             || !int.TryParse(at[1], NumberStyles.None, CultureInfo.InvariantCulture, out int f)) return false;
         click = new ScriptedClick(x, y, f);
+        return true;
+    }
+}
+
+/// <summary>A key the window holds down from frame <see cref="From"/> to frame <see cref="To"/> (both included).</summary>
+public readonly record struct ScriptedKey(Stuntline.Engine.KeyCode Key, int From, int To)
+{
+    public static bool TryParse(string text, out ScriptedKey key)
+    {
+        key = default;
+        var at = text.Split('@');
+        if (at.Length != 2) return false;
+        var range = at[1].Split('-');
+        if (!Enum.TryParse(at[0], ignoreCase: false, out Stuntline.Engine.KeyCode code) || code is Stuntline.Engine.KeyCode.None or Stuntline.Engine.KeyCode.Count
+            || range.Length != 2
+            || !int.TryParse(range[0], NumberStyles.None, CultureInfo.InvariantCulture, out int from)
+            || !int.TryParse(range[1], NumberStyles.None, CultureInfo.InvariantCulture, out int to)
+            || to < from) return false;
+        key = new ScriptedKey(code, from, to);
         return true;
     }
 }
@@ -81,6 +103,7 @@ public static class CommandLine
         ("--render-scale S", $"draw the 3D scene at S times the window's resolution ({MinRenderScale.ToString(CultureInfo.InvariantCulture)} to 1, default 1)"),
         ("--autopilot", "let the game ride by itself"),
         ("--script-click X,Y@FRAME", "click at window pixels X,Y (from the top-left) in frame FRAME; repeatable"),
+        ("--script-key KEY@FROM-TO", "hold key KEY (UpArrow, Space, LeftArrow, ...) from frame FROM to frame TO; repeatable"),
         ("--help", "list the flags"),
     ];
 
@@ -126,6 +149,13 @@ public static class CommandLine
                     throw new UsageException($"{flag} needs X,Y@FRAME (window pixels from the top-left), got '{v}'");
                 return c;
             }
+            ScriptedKey Key()
+            {
+                string v = Value();
+                if (!ScriptedKey.TryParse(v, out var k))
+                    throw new UsageException($"{flag} needs KEY@FROM-TO (a key name such as UpArrow, Space or LeftArrow, and frames), got '{v}'");
+                return k;
+            }
             float RenderScale()
             {
                 string v = Value();
@@ -163,6 +193,7 @@ public static class CommandLine
                 "--render-scale" => o with { RenderScale = RenderScale() },
                 "--help" or "-h" => o with { Help = true },
                 "--script-click" => o with { ScriptClicks = o.ScriptClicks.Append(Click()).ToArray() },
+                "--script-key" => o with { ScriptKeys = o.ScriptKeys.Append(Key()).ToArray() },
                 _ => throw new UsageException($"unknown option '{flag}' (see --help)"),
             };
         }

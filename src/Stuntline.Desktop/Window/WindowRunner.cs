@@ -66,8 +66,8 @@ public static class WindowRunner
         bool fixedTime = options.Frames.HasValue || options.Timedemo;
         using var renderer = new SceneRenderer(options.RenderScale);
         var frame = new FrameDriver(renderer, options);
-        GameLoop.InputSource = options.ScriptClicks.Count > 0
-            ? new ScriptedClickInput(new RaylibInput(), options.ScriptClicks)
+        GameLoop.InputSource = options.ScriptClicks.Count > 0 || options.ScriptKeys.Count > 0
+            ? new ScriptedInput(new RaylibInput(), options.ScriptClicks, options.ScriptKeys)
             : new RaylibInput();
         OverlayPainters.Add(DrawUi);
         GameLoop.Render = frame.Render;
