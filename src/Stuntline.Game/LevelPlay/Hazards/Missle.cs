@@ -44,7 +44,9 @@ public sealed class Missle : MonoBehaviour
         var aim = (d + scatter * randomOffset).normalized;
         if (aim.sqrMagnitude > 0f)
             transform.rotation = Quaternion.RotateTowards(transform.rotation, Facing(aim), rocketTurnSpeed * dt);
-        transform.position += transform.forward * ((rocketSpeed - timerSinceLaunch_Contor * slowDownRate) * dt);
+        var forward = transform.forward;
+        forward.z = 0f; // rounding in the turns must not carry it out of the plane
+        transform.position += forward * ((rocketSpeed - timerSinceLaunch_Contor * slowDownRate) * dt);
     }
 
     /// <summary>Looking along <paramref name="direction"/> in the plane, its top towards the camera, so every turn is about world Z.</summary>
