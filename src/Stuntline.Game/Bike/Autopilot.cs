@@ -7,7 +7,7 @@ namespace Stuntline.Game;
 /// where the bike will land (the flight predicted with the level's rising air). With <see cref="doFlips"/> it holds a back-flip past the counted angle when the
 /// jump leaves time to turn back before landing.
 /// </summary>
-public sealed class Autopilot : MonoBehaviour
+public sealed partial class Autopilot : MonoBehaviour
 {
     /// <summary>The hub written; the level manager's when not set.</summary>
     public controlHub? hub;
@@ -67,7 +67,7 @@ public sealed class Autopilot : MonoBehaviour
         }
         bool airborne = !b.isFrontWheelGrounded && !b.isRearWheelGrounded;
         if (airborne) InAir(h, b);
-        else OnGround(h, b);
+        else if (!WaitForLaserGate(h, b)) OnGround(h, b);
         _wasAirborne = airborne;
     }
 

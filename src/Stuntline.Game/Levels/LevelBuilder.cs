@@ -4,7 +4,7 @@ namespace Stuntline.Game.Levels;
 /// Builds a level's object hierarchy from a validated level file: the ground and track pieces, the
 /// start ("Start" holding "StartPoint" and its "CamPos"), the start line, the checkpoints, the
 /// finish ("Finish" holding "Complete" with its fireworks, and its "CamPos"), the finish zone, the
-/// wind zones and the scenery.
+/// wind zones, the hazards and the scenery.
 /// </summary>
 public static class LevelBuilder
 {
@@ -57,6 +57,8 @@ public static class LevelBuilder
             var w = level.WindZones[i];
             Place(new WindZonePiece(w.Width, w.Height).ToTemplate(LevelNames.Of(w.Name, "Wind", i)), At(w.X, w.Y), t);
         }
+
+        HazardBuilder.Build(t, level, ground);
 
         Start(t, level.Start, At(level.Start.X, level.Start.Y));
         StartLine(t, At(level.StartLine.X, level.StartLine.Y), level.StartLine.Height);

@@ -138,8 +138,8 @@ public sealed record ScenerySpec
 }
 
 /// <summary>
-/// A hazard of the track. The shape is fixed now so files can carry them; the loader does not build
-/// them yet (it warns and skips each one).
+/// A hazard of the track (docs/levels.md, "Hazards"). Width and height mean what suits the kind; the other
+/// settings apply to some kinds only and are left out for the rest.
 /// </summary>
 public sealed record HazardSpec
 {
@@ -149,10 +149,14 @@ public sealed record HazardSpec
     [ContentRange(-10_000, 10_000)] public float? Y { get; init; }
     [ContentRange(0.1, 100)] public float Width { get; set; } = 1f;
     [ContentRange(0.1, 100)] public float Height { get; set; } = 1f;
-    /// <summary>Crates: the hitting speed (m/s) that breaks one.</summary>
-    [ContentRange(0, 100)] public float Durability { get; init; }
-    /// <summary>Vanishing platforms: seconds from the first touch until gone; laser gates: seconds per on/off phase.</summary>
-    [ContentRange(0, 60)] public float Duration { get; init; }
-    /// <summary>Whether touching it plays the hit sound before the crash.</summary>
-    public bool PlayHitSound { get; init; }
+    /// <summary>Crates: the hitting speed (m/s) that breaks one (0: any touch).</summary>
+    [ContentRange(0, 100)] public float? Durability { get; init; }
+    /// <summary>Crates: how many are piled up.</summary>
+    [ContentRange(1, 6)] public int? Count { get; init; }
+    /// <summary>Vanishing platforms: whole seconds from the first touch until gone; laser gates: seconds on and as many off (0: always on); missile launchers: seconds between shots.</summary>
+    [ContentRange(0, 60)] public float? Duration { get; init; }
+    /// <summary>Missile launchers: the x of the line whose crossing fires one missile.</summary>
+    [ContentRange(-100_000, 100_000)] public float? Trigger { get; init; }
+    /// <summary>Deadly kinds: whether touching it plays the hit sound before the crash.</summary>
+    public bool? PlayHitSound { get; init; }
 }

@@ -9,7 +9,7 @@ public static class LevelLoader
     /// <summary>The same for JSON text; <paramref name="file"/> names it in the problems.</summary>
     public static ContentResult<LevelFile> Parse(string json, string file) => Checked(JsonContent.Parse(json, LevelJsonContext.Default.LevelFile, file), file);
 
-    /// <summary>The template of the level file at <paramref name="path"/>; each hazard is skipped with a warning.</summary>
+    /// <summary>The template of the level file at <paramref name="path"/>.</summary>
     public static ContentResult<Template> Load(string path)
     {
         var read = Read(path);
@@ -17,13 +17,7 @@ public static class LevelLoader
     }
 
     /// <summary>A template named after the level that builds it afresh each time.</summary>
-    public static Template ToTemplate(LevelFile level, string file)
-    {
-        // Hazards have their shape in the format but no pieces yet: say so once, build the rest.
-        for (int i = 0; i < level.Hazards.Count; i++)
-            Debug.LogWarning(file + ": $.hazards[" + i + "]: " + level.Hazards[i].Kind + " is not built yet; skipped");
-        return new Template(level.Name, root => LevelBuilder.Build(root, level));
-    }
+    public static Template ToTemplate(LevelFile level, string file) => new(level.Name, root => LevelBuilder.Build(root, level));
 
     static ContentResult<LevelFile> Checked(ContentResult<LevelFile> read, string file)
     {

@@ -19,7 +19,7 @@ public static class LevelNames
         for (int i = 0; i < level.Pipes.Count; i++) yield return ($"$.pipes[{i}].name", Of(level.Pipes[i].Name, "Pipe", i));
         for (int i = 0; i < level.BoostPads.Count; i++) yield return ($"$.boostPads[{i}].name", Of(level.BoostPads[i].Name, "BoostPad", i));
         for (int i = 0; i < level.WindZones.Count; i++) yield return ($"$.windZones[{i}].name", Of(level.WindZones[i].Name, "Wind", i));
-        for (int i = 0; i < level.Hazards.Count; i++) yield return ($"$.hazards[{i}].name", Of(level.Hazards[i].Name, "Hazard", i));
+        for (int i = 0; i < level.Hazards.Count; i++) yield return ($"$.hazards[{i}].name", Of(level.Hazards[i].Name, level.Hazards[i].Kind.ToString(), i));
         // The fixed objects keep their contract names; a piece may not take them.
         yield return ("$.start", "Start");
         yield return ("$.startLine", "StartLine");

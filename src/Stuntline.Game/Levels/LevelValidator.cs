@@ -18,6 +18,7 @@ public static class LevelValidator
         CheckOrder(level, ground, report);
         CheckOverGround(level, ground, report);
         CheckOverlaps(level, report);
+        HazardRules.Check(level, ground, report);
         Camera(level.Start.Camera, "$.start.camera", report);
         Camera(level.Finish.Camera, "$.finish.camera", report);
     }

@@ -59,7 +59,26 @@ public sealed class BadLevelFileTests : IDisposable
         { With("checkpoints[0].name", "\"Ramp 1\""), "t.json: $.ramps[0].name: expected a name no other object of the level has; \"Ramp 1\" is also $.checkpoints[0].name" },
         { With("scenery", "[{\"kind\": \"Palm\", \"x\": 5}]"), "t.json: $.scenery[0].kind: expected one of \"Tree\", \"Pine\", \"Bush\", \"Rock\", \"Hill\", \"Fence\", \"Flag\", \"Barrel\", \"Crate\", \"Sign\", got \"Palm\"" },
         { With("start.camera", "[1, 2]"), "t.json: $.start.camera: expected an offset [x, y, z], got [1, 2]" },
+        { Hazard("\"kind\": \"Spike\", \"x\": 60"), "t.json: $.hazards[0].kind: expected one of \"Spikes\", \"Saw\", \"LaserGate\", \"Crate\", \"VanishingPlatform\", \"MissileLauncher\", got \"Spike\"" },
+        { Hazard("\"kind\": \"Saw\""), "t.json: $.hazards[0].x: missing; expected a finite number from -100000 to 100000" },
+        { Hazard("\"kind\": \"Crate\", \"x\": 60, \"durability\": -1"), "t.json: $.hazards[0].durability: expected a finite number from 0 to 100, got -1" },
+        { Hazard("\"kind\": \"Crate\", \"x\": 60, \"count\": 1.5"), "t.json: $.hazards[0].count: expected a whole number from 1 to 6, got 1.5" },
+        { Hazard("\"kind\": \"Crate\", \"x\": 60, \"playHitSound\": \"yes\""), "t.json: $.hazards[0].playHitSound: expected true or false, got \"yes\"" },
+        { Hazard("\"kind\": \"Spikes\", \"x\": 60, \"durability\": 5"), "t.json: $.hazards[0].durability: expected no durability on a Spikes (only a Crate takes one), got 5" },
+        { Hazard("\"kind\": \"Crate\", \"x\": 60, \"playHitSound\": true"), "t.json: $.hazards[0].playHitSound: expected no playHitSound on a Crate (only the deadly kinds (Spikes, Saw, LaserGate, MissileLauncher) takes one), got true" },
+        { Hazard("\"kind\": \"Saw\", \"x\": 60, \"duration\": 2"), "t.json: $.hazards[0].duration: expected no duration on a Saw (only a LaserGate, VanishingPlatform or MissileLauncher takes one), got 2" },
+        { Hazard("\"kind\": \"VanishingPlatform\", \"x\": 60, \"y\": 2, \"duration\": 1.5"), "t.json: $.hazards[0].duration: expected whole seconds for a VanishingPlatform, got 1.5" },
+        { Hazard("\"kind\": \"LaserGate\", \"x\": 60, \"duration\": 0.2"), "t.json: $.hazards[0].duration: expected 0 (always on) or at least 0.5 s per phase for a LaserGate, got 0.2" },
+        { Hazard("\"kind\": \"MissileLauncher\", \"x\": 60"), "t.json: $.hazards[0]: expected a trigger (the x of the launch line) or a duration (seconds between shots) on a MissileLauncher, got neither" },
+        { Hazard("\"kind\": \"MissileLauncher\", \"x\": 60, \"trigger\": 80, \"duration\": 3"), "t.json: $.hazards[0].trigger: expected either a trigger (the x of the launch line) or a duration (seconds between shots) on a MissileLauncher, got both" },
+        { Hazard("\"kind\": \"MissileLauncher\", \"x\": 60, \"duration\": 0.5"), "t.json: $.hazards[0].duration: expected at least 1 s between a MissileLauncher's shots, got 0.5" },
+        { Hazard("\"kind\": \"MissileLauncher\", \"x\": 60, \"trigger\": 900"), "t.json: $.hazards[0].trigger: expected a launch line over the ground (x from -20 to 200), got 900" },
+        { Hazard("\"kind\": \"Spikes\", \"x\": 600"), "t.json: $.hazards[0].x: expected a place over the ground (x from -20 to 200), got 600" },
+        { Hazard("\"kind\": \"Saw\", \"x\": 60, \"radius\": 2"), "t.json: $.hazards[0].radius: unknown property; expected one of \"name\", \"kind\", \"x\", \"y\", \"width\", \"height\", \"durability\", \"count\", \"duration\", \"trigger\", \"playHitSound\"" },
     };
+
+    /// <summary>The sound level with one hazard, written as the members of its object.</summary>
+    static string Hazard(string members) => With("hazards", "[{" + members + "}]");
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -81,14 +100,24 @@ public sealed class BadLevelFileTests : IDisposable
     }
 
     [Fact]
-    public void Hazards_are_read_but_skipped_with_a_warning()
+    public void Every_kind_of_hazard_is_read_and_built_without_a_warning()
     {
-        var json = With("hazards", "[{\"kind\": \"Spikes\", \"x\": 60}]");
+        var json = With("hazards", """
+            [{"kind": "Spikes", "x": 30, "width": 4, "height": 0.6, "playHitSound": true}, {"kind": "Saw", "x": 40, "width": 2, "height": 3},
+             {"kind": "LaserGate", "x": 60, "height": 5, "duration": 1.5}, {"kind": "Crate", "x": 70, "count": 2, "durability": 8},
+             {"kind": "VanishingPlatform", "x": 80, "y": 0, "width": 10, "height": 0.5, "duration": 2},
+             {"kind": "MissileLauncher", "x": 90, "trigger": 100}, {"name": "Turret", "kind": "MissileLauncher", "x": 110, "y": 6, "duration": 3}]
+            """);
         var read = LevelLoader.Parse(json, "t.json");
-        Assert.Empty(read.Problems);
+        Assert.Empty(read.Problems.Select(p => p.ToString()));
         using var log = new LogCapture();
-        LevelLoader.ToTemplate(read.Value!, "t.json");
-        Assert.Equal(["t.json: $.hazards[0]: Spikes is not built yet; skipped"], log.Warnings);
+        using var host = new EngineHost();
+        Stuntline.Engine.Object.Instantiate(LevelLoader.ToTemplate(read.Value!, "t.json"));
+        host.Step();
+        Assert.Empty(log.Warnings);
+        var hazards = GameObject.Find("Hazards")!.transform;
+        Assert.Equal(["Spikes 1", "Saw 2", "LaserGate 3", "Crate 4", "VanishingPlatform 5", "MissileLauncher 6", "Turret"],
+            Enumerable.Range(0, hazards.childCount).Select(i => hazards.GetChild(i).name));
     }
 
     [Fact]

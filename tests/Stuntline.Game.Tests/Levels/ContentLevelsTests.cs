@@ -9,13 +9,13 @@ namespace Stuntline.Game.Tests.Levels;
 public sealed class ContentLevelsTests
 {
     [Fact]
-    public void The_level_list_names_three_sound_levels_on_the_day_sky()
+    public void The_level_list_names_five_sound_levels_and_their_skies()
     {
         var list = LevelList.LoadDefault();
         Assert.Empty(list.Problems.Select(p => p.ToString()));
-        Assert.Equal(["Green Meadow", "Canyon Run", "Summit Rush"], list.Levels.Select(l => l.LevelName));
+        Assert.Equal(["Green Meadow", "Canyon Run", "Summit Rush", "Scrapyard Dash", "Orbital Gauntlet"], list.Levels.Select(l => l.LevelName));
         Assert.All(list.Levels, l => Assert.NotNull(l.LevelPrefabs));
-        Assert.All(list.Levels, l => Assert.Equal(BACKGROUND.NORMALDAY, l.BackGround));
+        Assert.Equal([BACKGROUND.NORMALDAY, BACKGROUND.NORMALDAY, BACKGROUND.NORMALDAY, BACKGROUND.NORMALDAY, BACKGROUND.GALAXY], list.Levels.Select(l => l.BackGround));
         Assert.Equal(0, LevelCheck.Run([ContentFiles.PathOf(LevelList.DefaultFile)], TextWriter.Null));
     }
 
@@ -23,6 +23,8 @@ public sealed class ContentLevelsTests
     [InlineData("levels/level1.json")]
     [InlineData("levels/level2.json")]
     [InlineData("levels/level3.json")]
+    [InlineData("levels/level4.json")]
+    [InlineData("levels/level5.json")]
     public void A_built_level_has_one_start_point_one_finish_and_its_pieces_tagged(string file)
     {
         var level = LevelLoader.Load(ContentFiles.PathOf(file));
