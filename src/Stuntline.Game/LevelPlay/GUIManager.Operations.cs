@@ -122,3 +122,15 @@ public sealed partial class GUIManager
         Time.timeScale = pause ? 0f : 1f;
     }
 }
+
+public sealed partial class GUIManager
+{
+    /// <summary>The level cannot be played: says why, and offers the next level and home.</summary>
+    public void ShowLevelError(string levelName, string problems)
+    {
+        loadingPanel.SetActive(false);
+        inGamePanel.SetActive(false);
+        errorText.text = "\"" + levelName + "\" cannot be played:\n" + problems;
+        errorPanel.SetActive(true);
+    }
+}

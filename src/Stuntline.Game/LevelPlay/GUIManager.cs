@@ -15,6 +15,9 @@ public sealed partial class GUIManager : MonoBehaviour
     public GameObject finishPanel = null!, gameOverPanel = null!, settingPanel = null!, inGamePanel = null!,
         loadingPanel = null!, revivePanel = null!, giftBoxPanel = null!, popupPanel = null!;
     public GameObject SpeedEffect = null!;
+    /// <summary>Shown instead of the run when the level's file is broken; names the file and what is wrong.</summary>
+    public GameObject errorPanel = null!;
+    public Text errorText = null!;
     public GameObject distanceBar = null!;
     /// <summary>Intro camera orbiting the start, camera orbiting the finish, camera on the victory figure's head.</summary>
     public GameObject vCam2 = null!, vCam3 = null!, vCam4 = null!;

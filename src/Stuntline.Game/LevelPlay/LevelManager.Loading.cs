@@ -63,7 +63,10 @@ public sealed partial class LevelManager
         var setting = Level[index];
         if (setting.LevelPrefabs == null)
         {
-            Debug.LogError($"LevelManager : {setting.LevelName} is missing level prefab !!!!!");
+            string why = setting.LoadError ?? setting.LevelName + " is missing level prefab !!!!!";
+            Debug.LogError("LevelManager : " + why);
+            var error = GUIManager.Instance;
+            if (error != null) error.ShowLevelError(setting.LevelName, why);
             return;
         }
         currentLevel = Object.Instantiate(setting.LevelPrefabs, transform);

@@ -21,4 +21,6 @@ public sealed record LevelSetting
     public Template? LevelPrefabs { get; init; }
     public REWARDSHOW ShowAtWin { get; init; }
     public BACKGROUND BackGround { get; init; }
+    /// <summary>Why the level's file could not be built (each problem on a line); null for a sound level.</summary>
+    public string? LoadError { get; init; }
 }

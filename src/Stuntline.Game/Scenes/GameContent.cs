@@ -34,14 +34,25 @@ public static class GameContent
     static List<LevelSetting> Levels(GameLaunch launch)
     {
         var list = LevelList.LoadDefault();
-        var levels = list.Levels.ToList();
+        var levels = new List<LevelSetting>(list.Levels.Count);
+        for (int i = 0; i < list.Levels.Count; i++)
+        {
+            var entry = list.Levels[i];
+            levels.Add(entry.LevelPrefabs != null ? entry : entry with { LoadError = Lines(list.ProblemsOf(i)) });
+        }
         var problems = list.Problems.ToList();
         if (launch.LevelFile != null)
         {
             var file = LevelLoader.Load(launch.LevelFile);
             problems.AddRange(file.Problems);
             int index = Math.Clamp(GlobalValue.PlayingLevel - 1, 0, Math.Max(0, levels.Count - 1));
-            var played = new LevelSetting { LevelName = Path.GetFileNameWithoutExtension(launch.LevelFile), LevelPrefabs = file.Value };
+            // The file takes the playing entry's place and keeps what follows a win and its sky.
+            var played = (index < levels.Count ? levels[index] : new LevelSetting()) with
+            {
+                LevelName = Path.GetFileNameWithoutExtension(launch.LevelFile),
+                LevelPrefabs = file.Value,
+                LoadError = file.Value == null ? Lines(file.Problems) : null,
+            };
             // The file plays in a list of at least two, so the run has its intro, its spawn and its finish.
             while (levels.Count < 2) levels.Add(played);
             levels[index] = played;
@@ -49,6 +60,9 @@ public static class GameContent
         Problems = problems;
         return levels;
     }
+
+    static string Lines(IReadOnlyList<ContentProblem> problems) =>
+        problems.Count == 0 ? "the level could not be built" : string.Join("\n", problems);
 
     /// <summary>Every bike seats the chosen rider when spawned and reports its crash on the scene's channel.</summary>
     static void SeatRider(GameObject bike)

@@ -31,6 +31,7 @@ public static class HudBuilder
         gui.gameOverPanel = BuildGameOverPanel(gui, root);
         gui.finishPanel = BuildFinishPanel(gui, root);
         gui.settingPanel = BuildSettingsPanel(gui, root);
+        BuildErrorPanel(gui, root);
         gui.giftBoxPanel = HudStyle.Panel("GiftBoxPanel", root, HudStyle.Shade);
         RewardBoxBuilder.Build(gui, gui.giftBoxPanel.transform);
         gui.popupPanel = BuildPopupPanel(gui, root);
@@ -140,6 +141,22 @@ public static class HudBuilder
         UiKit.TextButton("ResumeButton", card, new Vector2(250f, 540f), new Vector2(330f, 120f), "RESUME", 52, HudStyle.Green, () => gui.Pause(false));
         UiKit.TextButton("HomeButton", card, new Vector2(650f, 540f), new Vector2(330f, 120f), "HOME", 52, HudStyle.Navy, () => { gui.Pause(false); gui.Home(); });
         return panel;
+    }
+
+    static void BuildErrorPanel(GUIManager gui, Transform root)
+    {
+        var panel = HudStyle.Panel("ErrorPanel", root, HudStyle.Shade);
+        var card = HudStyle.Card(panel.transform, "LEVEL ERROR", new Vector2(1500f, 760f));
+        var text = UiKit.Label(UiKit.Element("Problems", card, new Vector2(750f, 360f), new Vector2(1400f, 420f)), "", 32, TextAnchor.UpperLeft);
+        text.color = HudStyle.Navy;
+        UiKit.TextButton("NextLevelButton", card, new Vector2(500f, 670f), new Vector2(400f, 110f), "NEXT LEVEL", 48, HudStyle.Green, () =>
+        {
+            panel.SetActive(false);
+            gui.NextLevel();
+        });
+        UiKit.TextButton("HomeButton", card, new Vector2(1000f, 670f), new Vector2(400f, 110f), "HOME", 48, HudStyle.Navy, gui.Home);
+        gui.errorPanel = panel;
+        gui.errorText = text;
     }
 
     /// <summary>The reward pop-up: card (child 0) holding a title, an item slot (icon) and a coin slot (amount, icon).</summary>
