@@ -46,7 +46,8 @@ internal static class GameSceneCameras
         v.Body.XDamping = xDamping;
         v.Body.YDamping = yDamping;
         v.Body.ZDamping = 0.5f;
-        v.Aim.TrackedObjectOffset = new Vector3(3f, 1f, 0f);
+        // Aimed a little below the bike, so it rides above the HUD's buttons along the lower edge.
+        v.Aim.TrackedObjectOffset = new Vector3(3f, 0f, 0f);
         v.Aim.HorizontalDamping = 0.1f;
         v.Aim.VerticalDamping = yDamping;
         return v;

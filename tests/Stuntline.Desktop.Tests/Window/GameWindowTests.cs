@@ -1,0 +1,141 @@
+using Stuntline.Engine;
+using Stuntline.Game;
+using Xunit;
+
+namespace Stuntline.Desktop.Tests.Window;
+
+/// <summary>
+/// The game scene in the real window. Where the bike and the ragdoll are is worked out by running
+/// the same frames headless (a window run with --frames steps by a fixed 1/60 s, and scripted keys
+/// act in the same frames) and projecting their meshes through the main camera.
+/// </summary>
+[Trait("Category", "Window")]
+public class GameWindowTests : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("stuntline-game-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    /// <summary>A crash on level 1: skip the intro, hold the throttle and a back-flip until the bike lands on its back.</summary>
+    static readonly (KeyCode Key, int From, int To)[] CrashScript =
+        [(KeyCode.Return, 160, 161), (KeyCode.UpArrow, 165, 9000), (KeyCode.LeftArrow, 165, 9000)];
+
+    static string[] ScriptFlags((KeyCode Key, int From, int To)[] script) =>
+        script.SelectMany(k => new[] { "--script-key", $"{k.Key}@{k.From}-{k.To}" }).ToArray();
+
+    sealed class ScriptedKeys((KeyCode Key, int From, int To)[] script) : IInputSource
+    {
+        public void Poll(InputSnapshot state)
+        {
+            state.Clear();
+            int frame = Time.frameCount - 1;
+            foreach (var (key, from, to) in script)
+                if (frame >= from && frame <= to) state.Keys[(int)key] = true;
+        }
+    }
+
+    /// <summary>Screen rectangle (origin bottom-left) of every mesh under the object found by <paramref name="find"/>, after the frames, headless.</summary>
+    static Rect ProjectHeadless(GameLaunch launch, int frames, (KeyCode, int, int)[] script, Func<GameObject?> find)
+    {
+        string data = Directory.CreateTempSubdirectory("stuntline-game-headless-").FullName;
+        string? previous = Application.persistentDataPath;
+        try
+        {
+            using var host = new EngineHost(1f / 60f);
+            Application.persistentDataPath = data;
+            Screen.SetSize(1280, 720);
+            if (script.Length > 0) GameLoop.InputSource = new ScriptedKeys(script);
+            SceneManager.LoadScene(GameBoot.Start(launch));
+            host.Run(frames);
+            var root = find();
+            Assert.True(root != null, "nothing to project after the headless frames");
+            var cam = Camera.main!;
+            float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+            foreach (var filter in root!.GetComponentsInChildren<MeshFilter>())
+            {
+                var b = filter.sharedMesh!.bounds;
+                var m = filter.transform.LocalToWorldMatrix();
+                for (int i = 0; i < 8; i++)
+                {
+                    var corner = b.center + Vector3.Scale(b.extents, new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1));
+                    var s = cam.WorldToScreenPoint(m.MultiplyPoint3x4(corner));
+                    xMin = MathF.Min(xMin, s.x); xMax = MathF.Max(xMax, s.x);
+                    yMin = MathF.Min(yMin, s.y); yMax = MathF.Max(yMax, s.y);
+                }
+            }
+            return Rect.MinMaxRect(xMin, yMin, xMax, yMax);
+        }
+        finally
+        {
+            Application.persistentDataPath = previous;
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    Screenshot Capture(string name, int frames, params string[] flags)
+    {
+        string png = Path.Combine(_dir, name + ".png");
+        var (code, output) = WindowProcess.Run([.. flags, "--frames", frames.ToString(), "--screenshot", png, "--data-dir", Path.Combine(_dir, name + "-data")]);
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        return Screenshot.Load(png);
+    }
+
+    static int Count(Screenshot shot, Rect r, Func<(int R, int G, int B), bool> match)
+    {
+        int n = 0;
+        for (int x = Math.Max(0, (int)r.xMin); x < Math.Min(shot.Width, (int)r.xMax); x++)
+            for (int y = Math.Max(0, (int)r.yMin); y < Math.Min(shot.Height, (int)r.yMax); y++)
+                if (match(shot.AtScreen(x, y))) n++;
+        return n;
+    }
+
+    static bool Tyre((int R, int G, int B) c) => c.R < 55 && c.G < 55 && c.B < 55;
+    static bool Suit((int R, int G, int B) c) => c.B > c.G + 35 && c.R > c.G + 15 && c.G < 90; // the first rider's purple
+    static bool Near((int R, int G, int B) c, (int R, int G, int B) want, int tolerance = 40) =>
+        Math.Abs(c.R - want.R) < tolerance && Math.Abs(c.G - want.G) < tolerance && Math.Abs(c.B - want.B) < tolerance;
+
+    /// <summary>A HUD rectangle of the 1920×1080 layout (centre and size, from the top-left) in screen coordinates of a 1280×720 shot.</summary>
+    static Rect HudRect(float cx, float cy, float w, float h) =>
+        new((cx - w / 2f) * 2f / 3f, 720f - (cy + h / 2f) * 2f / 3f, w * 2f / 3f, h * 2f / 3f);
+
+    /// <summary>A HUD point of the 1920×1080 layout (from the top-left) in a 1280×720 screenshot.</summary>
+    static (int R, int G, int B) Hud(Screenshot shot, float x, float y) => shot.At((int)(x * 2f / 3f), (int)(y * 2f / 3f));
+
+    [SkippableFact]
+    public void A_ride_shows_the_bike_with_its_rider_on_the_track_under_the_hud()
+    {
+        WindowProcess.SkipWithoutDisplay();
+        var launch = new GameLaunch { Level = 1, Autopilot = true };
+        var bike = ProjectHeadless(launch, 900, [], () => LevelManager.Instance!.currentBike);
+        var shot = Capture("ride", 900, "--level", "1", "--autopilot", "--timedemo");
+
+        Assert.True(bike.width > 40 && bike.xMin > 0 && bike.xMax < 1280, $"the bike is off screen: {bike}");
+        Assert.True(Count(shot, bike, Tyre) > 150, $"no tyres where the bike is ({bike})");
+        Assert.True(Count(shot, bike, Suit) > 20, $"no rider where the bike is ({bike})");
+        // The riding buttons along the lower edge and the white level and time labels at the top-left.
+        // (Nitro's speed streaks may cross them, so most of each button, not every pixel, keeps its colour.)
+        Assert.True(Count(shot, HudRect(430f, 860f, 180f, 100f), c => c.G > c.R + 60 && c.G > c.B + 60) > 4000, "no green throttle button");
+        Assert.True(Count(shot, HudRect(170f, 860f, 180f, 100f), c => c.R > c.G + 80 && c.R > c.B + 80) > 4000, "no red brake button");
+        var label = new Rect(20f, 720f - 120f, 220f, 100f);
+        Assert.True(Count(shot, label, c => c.R > 235 && c.G > 235 && c.B > 235) > 200, "no level and time labels");
+    }
+
+    [SkippableFact]
+    public void A_scripted_crash_shows_the_ragdoll_and_then_the_game_over_panel()
+    {
+        WindowProcess.SkipWithoutDisplay();
+        var launch = new GameLaunch { Level = 1 };
+        // The game-over panel opens with an interstitial over it (frame 2686): its close button is clicked as a player would.
+        const int AfterCrash = 2230, CloseAd = 2700, AfterCountDown = 2720;
+        var ragdoll = ProjectHeadless(launch, AfterCrash, CrashScript, () => GameObject.FindWithTag("Ragdoll"));
+        var crash = Capture("crash", AfterCrash, ["--level", "1", "--timedemo", .. ScriptFlags(CrashScript)]);
+        Assert.True(ragdoll.width > 10, $"the ragdoll is off screen: {ragdoll}");
+        Assert.True(Count(crash, ragdoll, Suit) > 20, $"no rider's suit where the ragdoll is ({ragdoll})");
+
+        var over = Capture("gameover", AfterCountDown, ["--level", "1", "--timedemo", "--script-click", $"1152,61@{CloseAd}", .. ScriptFlags(CrashScript)]);
+        // The game-over card: white, with its green replay and navy home buttons.
+        Assert.True(Near(Hud(over, 960f, 330f), (255, 255, 255), 25), $"no card at the centre: {Hud(over, 960f, 330f)}");
+        Assert.True(Near(Hud(over, 760f, 660f), (56, 199, 64)), $"the replay button is {Hud(over, 760f, 660f)}");
+        Assert.True(Near(Hud(over, 1160f, 660f), (23, 33, 69)), $"the home button is {Hud(over, 1160f, 660f)}");
+    }
+}
