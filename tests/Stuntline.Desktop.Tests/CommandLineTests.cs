@@ -57,7 +57,7 @@ public class CommandLineTests
     /// <summary>A value that each placeholder of a flag's syntax accepts.</summary>
     static readonly Dictionary<string, string> Samples = new()
     {
-        ["N"] = "2", ["FILE"] = "f", ["FILE..."] = "f", ["DIR"] = "d", ["NAME"] = "ui", ["S"] = "0.75", ["X,Y@FRAME"] = "1,2@3",
+        ["N"] = "2", ["FILE"] = "f", ["FILE..."] = "f", ["DIR"] = "d", ["NAME"] = "ui", ["S"] = "0.75", ["X,Y@FRAME"] = "1,2@3", ["KEY@FROM-TO"] = "UpArrow@10-20",
     };
 
     [Fact]
@@ -74,6 +74,19 @@ public class CommandLineTests
             Assert.Single(lines, l => l.TrimStart().StartsWith(syntax + " ", StringComparison.Ordinal) && l.TrimEnd().EndsWith(does, StringComparison.Ordinal));
             Assert.Contains($"| `{words[0]}", readme);
         }
+    }
+
+    [Theory]
+    [InlineData("UpArrow@10-20", true)]
+    [InlineData("Space@5-5", true)]
+    [InlineData("Up@10-20", false)]      // not a key name
+    [InlineData("UpArrow@20-10", false)] // ends before it starts
+    [InlineData("UpArrow@10", false)]
+    [InlineData("None@1-2", false)]
+    public void A_scripted_key_names_a_key_and_a_frame_range(string text, bool sound)
+    {
+        Assert.Equal(sound, ScriptedKey.TryParse(text, out var key));
+        if (sound) Assert.True(key.From <= key.To);
     }
 
     static string RepositoryRoot()
