@@ -318,12 +318,23 @@ public sealed partial class GUIManager
         if (isUsingNitro || bike == null || !bike.isGrounded) return;
         GlobalValue.Nitro += 1;
         AchievementData.AnnounceReached(DATA.NITRO);
-        StartCoroutine(NitroBoost(bike, level!.OusideControl));
+        BeginBoost(bike, level!.OusideControl);
     }
 
-    IEnumerator NitroBoost(BikeController bike, controlHub hub)
+    /// <summary>Seconds of game time a boost lasts.</summary>
+    public const float NitroTime = 3f;
+
+    // The boost is timed in Update rather than by a timed sequence: a boost while riding allocates nothing.
+    BikeController? _boosted;
+    controlHub? _boostHub;
+    float _boostEnds;
+
+    void BeginBoost(BikeController bike, controlHub hub)
     {
         isUsingNitro = true;
+        _boosted = bike;
+        _boostHub = hub;
+        _boostEnds = Time.time + NitroTime;
         var sound = SoundManager.Instance;
         if (sound != null) sound.Play(sound.nitroSound, AudioSetting.Default);
         nitroImg.color = new Color32(255, 255, 255, 100);
@@ -331,17 +342,28 @@ public sealed partial class GUIManager
         if (bike.nitroEffect != null) bike.nitroEffect.SetActive(true);
         hub.Vertical = 1f;
         bike.airRes = 0f;
-        yield return new WaitForSeconds(3f);
+    }
+
+    protected override void Update()
+    {
+        if (isUsingNitro && Time.time >= _boostEnds) EndBoost();
+    }
+
+    void EndBoost()
+    {
         // A throttle or brake pressed during the boost keeps its value.
-        if (hub.Vertical == 1f) hub.Vertical = 0f;
-        if (bike != null)
+        if (_boostHub != null && _boostHub.Vertical == 1f) _boostHub.Vertical = 0f;
+        if (_boosted != null)
         {
-            bike.airRes = 1f;
-            if (bike.nitroEffect != null) bike.nitroEffect.SetActive(false);
+            _boosted.airRes = 1f;
+            if (_boosted.nitroEffect != null) _boosted.nitroEffect.SetActive(false);
         }
+        _boosted = null;
+        _boostHub = null;
         isUsingNitro = false;
         nitroImg.color = new Color32(255, 255, 255, 255);
         SpeedEffect.SetActive(false);
+        var sound = SoundManager.Instance;
         if (sound != null) sound.Stop(sound.nitroSound);
     }
 }
