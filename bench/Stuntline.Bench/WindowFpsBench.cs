@@ -5,8 +5,9 @@ using System.Text.RegularExpressions;
 namespace Stuntline.Bench;
 
 /// <summary>
-/// Frame rate of the showcase in the 1280×720 window with --timedemo (no frame cap), and the peak
-/// memory of that process. Runs the built executable as a child under the current display.
+/// Frame rate in the 1280×720 window with --timedemo (no frame cap), and the peak memory of that
+/// process: the showcase, then level 1 ridden by the autopilot (2,400 frames: the loading panel,
+/// the intro and 30 s of the ride). Runs the built executable as a child under the current display.
 /// </summary>
 public static partial class WindowFpsBench
 {
@@ -18,12 +19,20 @@ public static partial class WindowFpsBench
             return 1;
         }
         int frames = options.Smoke ? 120 : 1800;
+        int a = Measure1("window-fps", frames, "--sample", "showcase");
+        int b = Measure1("window-fps.level1", frames + (options.Smoke ? 0 : 600), "--level", "1", "--autopilot");
+        return a != 0 ? a : b;
+    }
+
+    static int Measure1(string name, int frames, params string[] scene)
+    {
         string dataDir = Directory.CreateTempSubdirectory("stuntline-bench-").FullName;
         try
         {
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "stuntline.dll"), "--sample", "showcase", "--timedemo", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir })
+            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "stuntline.dll"), "--timedemo", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir })
                 psi.ArgumentList.Add(a);
+            foreach (var a in scene) psi.ArgumentList.Add(a);
             using var p = Process.Start(psi)!;
             var err = p.StandardError.ReadToEndAsync();
             string output = p.StandardOutput.ReadToEnd();
@@ -31,16 +40,16 @@ public static partial class WindowFpsBench
             var m = Summary().Match(output);
             if (p.ExitCode != 0 || !m.Success)
             {
-                Console.Error.WriteLine($"window-fps: the window run failed (exit {p.ExitCode}): {output}{err.Result}");
+                Console.Error.WriteLine($"{name}: the window run failed (exit {p.ExitCode}): {output}{err.Result}");
                 return 1;
             }
             double Value(string g) => double.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture);
-            Measure.Print("window-fps.fps", Value("fps"), "fps");
-            Measure.Print("window-fps.frame.median", Value("median"), "ms");
-            Measure.Print("window-fps.frame.p99", Value("p99"), "ms");
-            Measure.Print("window-fps.allocated", Value("alloc"), "bytes/frame");
-            Measure.Print("window-fps.allocated.worst", Value("worst"), "bytes/frame");
-            Measure.Print("window-fps.peak-memory", Value("mem"), "MB");
+            Measure.Print(name + ".fps", Value("fps"), "fps");
+            Measure.Print(name + ".frame.median", Value("median"), "ms");
+            Measure.Print(name + ".frame.p99", Value("p99"), "ms");
+            Measure.Print(name + ".allocated", Value("alloc"), "bytes/frame");
+            Measure.Print(name + ".allocated.worst", Value("worst"), "bytes/frame");
+            Measure.Print(name + ".peak-memory", Value("mem"), "MB");
             return 0;
         }
         finally { Directory.Delete(dataDir, recursive: true); }
