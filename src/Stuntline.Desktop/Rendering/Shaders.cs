@@ -57,7 +57,7 @@ static class Shaders
             fragNormal = n;
             #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
-            // Fog by depth along the view, as the reference engine's: exact when interpolated, unlike distance.
+            // Fog by depth along the view: exact when interpolated across a triangle, unlike distance.
             viewDepth = gl_Position.w;
         }
         """;

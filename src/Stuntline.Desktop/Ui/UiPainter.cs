@@ -17,7 +17,7 @@ public static class UiPainter
 {
     static readonly Dictionary<Text, TextLayout> Layouts = new(ReferenceEqualityComparer.Instance);
     static readonly List<Text> Dead = new();
-    // Four diagonal copies, as the reference engine's outline draws them.
+    // An outline is four copies offset along the diagonals.
     static readonly EVector2[] OutlineOffsets = [new(1f, 1f), new(1f, -1f), new(-1f, 1f), new(-1f, -1f)];
     static int _screenHeight;
     static int _frame;

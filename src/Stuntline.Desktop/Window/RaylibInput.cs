@@ -41,7 +41,7 @@ sealed class RaylibInput : IInputSource
             state.Keys[i] = Keys[i] != KeyboardKey.Null && Raylib.IsKeyDown(Keys[i]);
 
         var mouse = Raylib.GetMousePosition();
-        // The engine counts pointer rows from the bottom, as the reference engine does.
+        // The engine counts pointer rows from the bottom of the window.
         state.MousePosition = new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y);
         state.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         state.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);

@@ -98,7 +98,7 @@ public sealed class VirtualCamera : Behaviour
         else _rotation = transform.rotation;
 
         _stateValid = true;
-        // The object carries the shot's pose, as the reference package does, so scene code can read it.
+        // The object carries the shot's pose, so scene code can read where the shot is.
         transform.SetPositionAndRotation(_position, _rotation);
     }
 

@@ -1,6 +1,6 @@
 namespace Stuntline.Engine;
 
-/// <summary>A 4×4 matrix acting on column vectors (m[row, column]), as the reference engine's.</summary>
+/// <summary>A 4×4 matrix acting on column vectors (m[row, column]).</summary>
 public struct Matrix4x4 : IEquatable<Matrix4x4>
 {
     public float m00, m01, m02, m03;

@@ -26,7 +26,7 @@ public abstract class Renderer : Behaviour
         set { _materials[0] = value; _ownsFirst = false; }
     }
 
-    /// <summary>This renderer's own copy of its first material (made on first use), as the reference engine does.</summary>
+    /// <summary>This renderer's own copy of its first material, made on first use, so changing it leaves the shared one alone.</summary>
     public Material material
     {
         get
