@@ -17,14 +17,17 @@ sealed class HeadlessTwin : IDisposable
     public EngineHost Host { get; }
 
     /// <param name="dataDir">The window run's data folder before it starts (copied; null: an empty one).</param>
-    public HeadlessTwin(GameLaunch launch, string? dataDir = null, IReadOnlyList<(int X, int Y, int Frame)>? clicks = null)
+    /// <param name="clicks">The window's scripted clicks (window pixels from the top-left); a list may grow while the twin runs.</param>
+    /// <param name="keys">The window's scripted keys, held from the first frame to the last.</param>
+    public HeadlessTwin(GameLaunch launch, string? dataDir = null, IReadOnlyList<(int X, int Y, int Frame)>? clicks = null,
+        IReadOnlyList<(KeyCode Key, int From, int To)>? keys = null)
     {
         if (dataDir != null) CopyFolder(dataDir, _data);
         Application.persistentDataPath = _data;
         PlayerPrefs.Open(_data);
         Host = new EngineHost(1f / 60f, keepPreferences: true);
         Screen.SetSize(1280, 720);
-        if (clicks != null) GameLoop.InputSource = new ScriptedClicks(clicks);
+        if (clicks != null || keys != null) GameLoop.InputSource = new Script(clicks ?? [], keys ?? []);
         SceneManager.LoadScene(GameBoot.Start(launch));
     }
 
@@ -76,8 +79,18 @@ sealed class HeadlessTwin : IDisposable
         foreach (var dir in Directory.GetDirectories(from)) CopyFolder(dir, Path.Combine(to, Path.GetFileName(dir)));
     }
 
-    /// <summary>The window's scripted clicks: the button down at the point in its frame, up there in the next.</summary>
-    sealed class ScriptedClicks(IReadOnlyList<(int X, int Y, int Frame)> clicks) : IInputSource
+    /// <summary>Flags of the window run that script the same input.</summary>
+    public static string[] Flags(IReadOnlyList<(int X, int Y, int Frame)> clicks, IReadOnlyList<(KeyCode Key, int From, int To)> keys) =>
+    [
+        .. clicks.SelectMany(c => new[] { "--script-click", $"{c.X},{c.Y}@{c.Frame}" }),
+        .. keys.SelectMany(k => new[] { "--script-key", $"{k.Key}@{k.From}-{k.To}" }),
+    ];
+
+    /// <summary>
+    /// The window's scripted input: a click holds the button down at its point in its frame and lets
+    /// it go there in the next; a key is held from its first frame to its last.
+    /// </summary>
+    sealed class Script(IReadOnlyList<(int X, int Y, int Frame)> clicks, IReadOnlyList<(KeyCode Key, int From, int To)> keys) : IInputSource
     {
         public void Poll(InputSnapshot state)
         {
@@ -89,6 +102,8 @@ sealed class HeadlessTwin : IDisposable
                 state.MousePosition = new Vector2(x, Screen.height - y);
                 state.MouseButtons[0] = frame == at;
             }
+            foreach (var (key, from, to) in keys)
+                if (frame >= from && frame <= to) state.Keys[(int)key] = true;
         }
     }
 }
