@@ -1,0 +1,18 @@
+namespace Stuntline.Desktop.Tests.Window;
+
+/// <summary>The level files kept for the tests in tests/Levels, found from the test's output folder up.</summary>
+static class TestLevels
+{
+    /// <summary>A flat 110 m from the start line to the finish: a ride of a few seconds.</summary>
+    public static string ShortRide => Find("short-ride.json");
+
+    static string Find(string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            string path = Path.Combine(dir.FullName, "tests", "Levels", name);
+            if (File.Exists(path)) return path;
+        }
+        throw new FileNotFoundException($"tests/Levels/{name} not found above {AppContext.BaseDirectory}");
+    }
+}
