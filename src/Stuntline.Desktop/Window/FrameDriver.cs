@@ -18,6 +18,8 @@ sealed class FrameDriver
 
     public bool LastFrame { get; set; }
     public bool ScreenshotFailed { get; private set; }
+    /// <summary>The screenshot asked for on the command line has been written.</summary>
+    public bool FinalWritten { get; private set; }
     public FrameStats Stats { get; } = new();
 
     public void RequestScreenshot(string path) => _pending = path;
@@ -32,7 +34,8 @@ sealed class FrameDriver
             try { painters[i](); }
             catch (Exception e) { Debug.LogException(e); }
         }
-        if (LastFrame && _finalScreenshot != null) Capture(_finalScreenshot, final: true);
+        // The last frame of the run: the one asked for, or the one before the game quits by itself (an autopilot at its result).
+        if ((LastFrame || EngineHost.Current is { QuitRequested: true }) && _finalScreenshot is { } final && !FinalWritten) Capture(final, final: true);
         if (_pending != null) { Capture(_pending, final: false); _pending = null; }
         Raylib.EndDrawing();
     }
@@ -50,7 +53,11 @@ sealed class FrameDriver
         {
             if (png == null || size <= 0) Failed(path, "the image could not be encoded", final);
             else if (!ScreenshotFile.TryWrite(path, new ReadOnlySpan<byte>(png, size), out string? error)) Failed(path, error, final);
-            else Debug.Log($"screenshot saved to {Path.GetFullPath(path)}");
+            else
+            {
+                Debug.Log($"screenshot saved to {Path.GetFullPath(path)}");
+                if (final) FinalWritten = true;
+            }
         }
         finally { if (png != null) Raylib.MemFree(png); }
     }

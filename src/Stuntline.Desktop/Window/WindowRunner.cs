@@ -60,7 +60,7 @@ public static class WindowRunner
         }
     }
 
-    /// <summary>The frame loop, until the frames are done or the run is asked to end; true when the final screenshot failed.</summary>
+    /// <summary>The frame loop, until the frames are done or the run is asked to end; true when the final screenshot was not written.</summary>
     static bool Play(EngineHost host, Options options)
     {
         bool fixedTime = options.Frames.HasValue || options.Timedemo;
@@ -98,7 +98,8 @@ public static class WindowRunner
             frame.Stats.Add(real, GC.GetAllocatedBytesForCurrentThread() - allocated);
         }
         if (options.Timedemo) Console.WriteLine(frame.Stats.Summary());
-        return frame.ScreenshotFailed;
+        // A screenshot asked for and not written (the window closed first, or the write failed) fails the run.
+        return frame.ScreenshotFailed || (options.Screenshot != null && !frame.FinalWritten);
     }
 
     static void DrawUi() => UiPainter.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -138,4 +138,16 @@ public class GameWindowTests : IDisposable
         Assert.True(Near(Hud(over, 760f, 660f), (56, 199, 64)), $"the replay button is {Hud(over, 760f, 660f)}");
         Assert.True(Near(Hud(over, 1160f, 660f), (23, 33, 69)), $"the home button is {Hud(over, 1160f, 660f)}");
     }
+
+    [SkippableFact]
+    public void A_run_that_ends_itself_before_its_frames_still_writes_its_screenshot()
+    {
+        WindowProcess.SkipWithoutDisplay();
+        string png = Path.Combine(_dir, "early.png");
+        // The autopilot ends the run at its result, long before 20,000 frames.
+        var (code, output) = WindowProcess.Run("--level-file", TestLevels.ShortRide, "--level", "3", "--autopilot", "--timedemo",
+            "--frames", "20000", "--screenshot", png, "--data-dir", Path.Combine(_dir, "early-data"));
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        Assert.True(File.Exists(png), "no screenshot of the last frame drawn: " + output);
+    }
 }
