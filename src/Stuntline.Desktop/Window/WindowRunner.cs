@@ -72,7 +72,8 @@ public static class WindowRunner
         OverlayPainters.Add(DrawUi);
         GameLoop.Render = frame.Render;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        SceneManager.LoadScene(Startup.FirstScene(options));
+        // The window draws its first frames while the sound library is made.
+        SceneManager.LoadScene(Stuntline.Game.GameBoot.Start(Startup.Launch(options) with { SoundsInBackground = true }));
 
         int frames = options.Frames ?? int.MaxValue;
         int cap = int.MinValue;

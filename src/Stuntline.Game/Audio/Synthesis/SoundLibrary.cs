@@ -4,9 +4,9 @@ namespace Stuntline.Game;
 
 /// <summary>
 /// Every sound and music track of the game, synthesized at start-up and found by clip name: the effects in
-/// parallel, one job per clip, beside one job that renders the music tracks one after another through a
-/// single float buffer (each track is kept as 16-bit; rendering them side by side would hold several large
-/// float buffers at once). Nothing is loaded from disk or the network.
+/// parallel, one job per clip, beside two jobs that render the music tracks one after another, each through
+/// one float buffer (each track is kept as 16-bit; rendering every track at once would hold a large float
+/// buffer per track). Nothing is loaded from disk or the network.
 /// </summary>
 public sealed class SoundLibrary
 {
@@ -35,6 +35,9 @@ public sealed class SoundLibrary
         ("highRPMSound", EngineSounds.HighRpmSound),
         ("skidSound", EngineSounds.SkidSound),
     ];
+
+    // Two float buffers of a track at a time: half the wait of one, half the memory of one per track.
+    const int MusicJobs = 2;
 
     readonly Dictionary<string, AudioClip> _clips;
 
@@ -104,9 +107,12 @@ public sealed class SoundLibrary
         var styles = MusicStyles.All;
         var longest = 0;
         foreach (var style in styles) longest = Math.Max(longest, MusicComposer.Frames(style));
-        var buffer = new float[longest * 2];
         var tracks = new AudioClip[styles.Length];
-        for (var i = 0; i < tracks.Length; i++) tracks[i] = MusicComposer.Render(styles[i], buffer);
+        Parallel.For(0, MusicJobs, job =>
+        {
+            var buffer = new float[longest * 2];
+            for (var i = job; i < tracks.Length; i += MusicJobs) tracks[i] = MusicComposer.Render(styles[i], buffer);
+        });
         return tracks;
     }
 }
