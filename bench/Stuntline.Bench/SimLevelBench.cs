@@ -63,7 +63,7 @@ public static class SimLevelBench
             if (report != null && report.Line != null) break;
             var gui = GUIManager.Instance;
             bool riding = gui != null && gui.inGamePanel.activeSelf;
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            long before = GC.GetTotalAllocatedBytes(precise: true);
             var frameStart = wall.Elapsed;
             if (riding) rideWall.Start();
             host.Step();
@@ -72,7 +72,7 @@ public static class SimLevelBench
             frames++;
             if (riding)
             {
-                rideBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                rideBytes += GC.GetTotalAllocatedBytes(precise: true) - before;
                 rideFrames++;
             }
         }

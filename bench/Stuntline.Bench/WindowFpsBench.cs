@@ -7,7 +7,8 @@ namespace Stuntline.Bench;
 /// <summary>
 /// Frame rate in the 1280×720 window with --timedemo (no frame cap), and the peak memory of that
 /// process: the showcase, then level 1 ridden by the autopilot (2,400 frames: the loading panel,
-/// the intro and 30 s of the ride). Runs the built executable as a child under the current display.
+/// the intro and 30 s of the ride), and the time from the process's start to the end of its first drawn
+/// frame. Allocations are counted on every thread. Runs the built executable as a child under the current display.
 /// </summary>
 public static partial class WindowFpsBench
 {
@@ -50,11 +51,12 @@ public static partial class WindowFpsBench
             Measure.Print(name + ".allocated", Value("alloc"), "bytes/frame");
             Measure.Print(name + ".allocated.worst", Value("worst"), "bytes/frame");
             Measure.Print(name + ".peak-memory", Value("mem"), "MB");
+            Measure.Print(name + ".launch-to-first-frame", Value("first"), "s");
             return 0;
         }
         finally { Directory.Delete(dataDir, recursive: true); }
     }
 
-    [GeneratedRegex(@"timedemo: \d+ frames in [\d.]+ s, (?<fps>[\d.]+) fps, median (?<median>[\d.]+) ms, p99 (?<p99>[\d.]+) ms, allocated (?<alloc>[\d.]+) B/frame \(worst (?<worst>\d+) B\), peak memory (?<mem>[\d.]+) MB")]
+    [GeneratedRegex(@"timedemo: \d+ frames in [\d.]+ s, (?<fps>[\d.]+) fps, median (?<median>[\d.]+) ms, p99 (?<p99>[\d.]+) ms, allocated (?<alloc>[\d.]+) B/frame \(worst (?<worst>\d+) B\), peak memory (?<mem>[\d.]+) MB, first frame at (?<first>[\d.]+) s")]
     private static partial Regex Summary();
 }

@@ -1,8 +1,14 @@
+using System.Diagnostics;
 using System.Globalization;
 
 namespace Stuntline.Desktop.Window;
 
-/// <summary>Frame times and allocations of a run, for the timedemo report (no allocation per frame).</summary>
+/// <summary>
+/// Frame times and allocations of a run, for the timedemo report (no allocation per frame). Each sample
+/// is one frame's own time, from the end of the frame before (or the start of the loop) to its end, and
+/// the bytes the whole process allocated meanwhile, on every thread: the audio feed and the SDK's
+/// workers allocate outside the main thread.
+/// </summary>
 sealed class FrameStats
 {
     // The first frames fill caches (shaders, text layouts, meshes); steady state starts after them.
@@ -10,6 +16,23 @@ sealed class FrameStats
     readonly float[] _times = new float[200_000];
     long _allocated, _worstAllocation;
     int _count;
+    double _launchToFirstFrame = double.NaN;
+
+    /// <summary>Bytes allocated so far by every thread of the process.</summary>
+    public static long AllocatedOnEveryThread() => GC.GetTotalAllocatedBytes(precise: true);
+
+    /// <summary>Seconds from the process's start to now; read at the end of the first drawn frame.</summary>
+    public static double SecondsSinceProcessStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalSeconds;
+    }
+
+    /// <summary>Marks the end of the first drawn frame (once).</summary>
+    public void FirstFrameDrawn()
+    {
+        if (double.IsNaN(_launchToFirstFrame)) _launchToFirstFrame = SecondsSinceProcessStart();
+    }
 
     public void Add(float seconds, long allocatedBytes)
     {
@@ -23,7 +46,7 @@ sealed class FrameStats
 
     /// <summary>
     /// One line: frames, wall time, mean fps, median and p99 frame time, bytes allocated per frame
-    /// after the warm-up (mean and worst), peak memory of the process.
+    /// after the warm-up (mean and worst), peak memory of the process, launch to the first drawn frame.
     /// </summary>
     public string Summary()
     {
@@ -38,8 +61,8 @@ sealed class FrameStats
         double fps = total > 0 ? span.Length / total : 0;
         double perFrame = _count > WarmUpFrames ? _allocated / (double)(_count - WarmUpFrames) : 0;
         return string.Format(CultureInfo.InvariantCulture,
-            "timedemo: {0} frames in {1:0.000} s, {2:0.0} fps, median {3:0.000} ms, p99 {4:0.000} ms, allocated {5:0.0} B/frame (worst {6} B), peak memory {7:0.0} MB",
-            span.Length, total, fps, median * 1000, p99 * 1000, perFrame, _worstAllocation, PeakMemoryMegabytes());
+            "timedemo: {0} frames in {1:0.000} s, {2:0.0} fps, median {3:0.000} ms, p99 {4:0.000} ms, allocated {5:0.0} B/frame (worst {6} B), peak memory {7:0.0} MB, first frame at {8:0.000} s",
+            span.Length, total, fps, median * 1000, p99 * 1000, perFrame, _worstAllocation, PeakMemoryMegabytes(), _launchToFirstFrame);
     }
 
     /// <summary>Peak resident set (VmHWM) of this process.</summary>

@@ -72,14 +72,16 @@ public static class WindowRunner
         OverlayPainters.Add(DrawUi);
         GameLoop.Render = frame.Render;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        SceneManager.LoadScene(Startup.FirstScene(options));
+        // The window draws its first frames while the sound library is made.
+        SceneManager.LoadScene(Stuntline.Game.GameBoot.Start(Startup.Launch(options) with { SoundsInBackground = true }));
 
         int frames = options.Frames ?? int.MaxValue;
         int cap = int.MinValue;
         // A minimised window is the desktop's "app in the background": pause and resume notifications.
         bool paused = false;
         var clock = Stopwatch.StartNew();
-        long last = clock.ElapsedTicks;
+        long last = clock.ElapsedTicks, lastEnd = 0;
+        long allocated = FrameStats.AllocatedOnEveryThread();
         for (int i = 0; i < frames && !host.QuitRequested && !SignalShutdown.Requested && !Raylib.WindowShouldClose(); i++)
         {
             int wanted = options.Timedemo ? 0 : Application.targetFrameRate > 0 ? Application.targetFrameRate : RefreshRate();
@@ -92,10 +94,15 @@ public static class WindowRunner
             frame.LastFrame = i == frames - 1;
             long now = clock.ElapsedTicks;
             float real = i == 0 ? FixedFrameTime : (float)((now - last) / (double)Stopwatch.Frequency);
-            last = now;
-            long allocated = GC.GetAllocatedBytesForCurrentThread();
             host.Step(fixedTime ? FixedFrameTime : real);
-            frame.Stats.Add(real, GC.GetAllocatedBytesForCurrentThread() - allocated);
+            if (i == 0) frame.Stats.FirstFrameDrawn();
+            // The frame's own time, start of the loop to its end for the first, so the start-up frame is the first sample.
+            long end = clock.ElapsedTicks;
+            long allocatedNow = FrameStats.AllocatedOnEveryThread();
+            frame.Stats.Add((float)((end - (i == 0 ? 0 : lastEnd)) / (double)Stopwatch.Frequency), allocatedNow - allocated);
+            allocated = allocatedNow;
+            last = now;
+            lastEnd = end;
         }
         if (options.Timedemo) Console.WriteLine(frame.Stats.Summary());
         // A screenshot asked for and not written (the window closed first, or the write failed) fails the run.

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Stuntline.Engine;
 
 /// <summary>
-/// The software mixer: a fixed set of voices (clip, volume, pitch by linear-interpolation resampling, loop,
+/// The software mixer: a fixed set of voices of 16-bit clips (clip, volume, pitch by linear-interpolation resampling, loop,
 /// mute, pause, priority) summed into interleaved stereo at <see cref="OutputRate"/>, then scaled by the
 /// master volume and passed through a soft limiter. Every gain change (start, stop, mute, pause, volume,
 /// master) is a 4 ms linear ramp, so none of them clicks. Mixing allocates nothing.
@@ -30,7 +30,7 @@ public sealed class AudioMixer
         public VoiceState State;
         public int Generation;
         public AudioClip? Clip;
-        public float[] Data;
+        public short[] Data;
         public int Frames;
         public bool Stereo;
         public double RateRatio;
@@ -230,6 +230,7 @@ public sealed class AudioMixer
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void RenderVoice(ref Voice v, Span<float> buffer, int frames)
     {
+        const float toFloat = 1f / AudioClip.FullScale;
         var target = v.TargetGain;
         var gain = v.Gain;
         var data = v.Data;
@@ -250,22 +251,23 @@ public sealed class AudioMixer
 
             var i = (int)position;
             var frac = (float)(position - i);
+            var scale = gain * toFloat;
             var next = i + 1 < n;
             if (v.Stereo)
             {
                 var a = i * 2;
-                float bl, br;
+                float al = data[a], ar = data[a + 1], bl, br;
                 if (next) { bl = data[a + 2]; br = data[a + 3]; }
                 else if (v.Loop) { bl = data[0]; br = data[1]; }
                 else { bl = 0f; br = 0f; }
-                buffer[2 * f] += (data[a] + (bl - data[a]) * frac) * gain;
-                buffer[2 * f + 1] += (data[a + 1] + (br - data[a + 1]) * frac) * gain;
+                buffer[2 * f] += (al + (bl - al) * frac) * scale;
+                buffer[2 * f + 1] += (ar + (br - ar) * frac) * scale;
             }
             else
             {
-                var a = data[i];
-                var b = next ? data[i + 1] : v.Loop ? data[0] : 0f;
-                var s = (a + (b - a) * frac) * gain;
+                float a = data[i];
+                float b = next ? data[i + 1] : v.Loop ? data[0] : 0f;
+                var s = (a + (b - a) * frac) * scale;
                 buffer[2 * f] += s;
                 buffer[2 * f + 1] += s;
             }

@@ -43,7 +43,23 @@ public sealed class WavWriter : IDisposable
         {
             var chunk = interleaved.Slice(start, Math.Min(perChunk, interleaved.Length - start));
             for (var i = 0; i < chunk.Length; i++)
-                BinaryPrimitives.WriteInt16LittleEndian(_bytes.AsSpan(i * 2), ToPcm16(chunk[i]));
+                BinaryPrimitives.WriteInt16LittleEndian(_bytes.AsSpan(i * 2), AudioClip.ToPcm16(chunk[i]));
+            _stream.Write(_bytes, 0, chunk.Length * 2);
+        }
+        framesWritten += interleaved.Length / channels;
+    }
+
+    /// <summary>Appends interleaved 16-bit samples as they are.</summary>
+    public void Write(ReadOnlySpan<short> interleaved)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (interleaved.Length % channels != 0) throw new ArgumentException("a whole number of frames is expected", nameof(interleaved));
+        var perChunk = _bytes.Length / 2;
+        for (var start = 0; start < interleaved.Length; start += perChunk)
+        {
+            var chunk = interleaved.Slice(start, Math.Min(perChunk, interleaved.Length - start));
+            for (var i = 0; i < chunk.Length; i++)
+                BinaryPrimitives.WriteInt16LittleEndian(_bytes.AsSpan(i * 2), chunk[i]);
             _stream.Write(_bytes, 0, chunk.Length * 2);
         }
         framesWritten += interleaved.Length / channels;
@@ -86,10 +102,8 @@ public sealed class WavWriter : IDisposable
     public static void Write(string path, AudioClip clip)
     {
         using var writer = new WavWriter(path, clip.channels, clip.frequency);
-        writer.Write(clip.data);
+        writer.Write(clip.data.AsSpan());
     }
-
-    static short ToPcm16(float x) => (short)Math.Clamp(MathF.Round(x * 32767f), -32767f, 32767f);
 
     static void WriteHeader(Span<byte> h, int channels, int rate, uint dataBytes)
     {

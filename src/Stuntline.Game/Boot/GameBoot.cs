@@ -26,7 +26,7 @@ public static class GameBoot
         Launch = launch;
         RegisterScenes();
         if (launch.Sample != null) return SampleScenes.SceneName(launch.Sample);
-        Object.Instantiate(SoundManager.CreateTemplate(GameSounds.Library));
+        Object.Instantiate(launch.SoundsInBackground ? SoundManagerFedLater() : SoundManager.CreateTemplate(GameSounds.Library));
         SdkBootstrap.Create(GameSdkSetup.Create());
         if (launch.Level is int n)
         {
@@ -36,5 +36,16 @@ public static class GameBoot
         // A plain run opens on the loading screen; a level, a level file or the autopilot go straight to the game.
         bool plain = launch.Level == null && launch.LevelFile == null && !launch.Autopilot;
         return plain ? LoadingScene.Name : GameScene.Name;
+    }
+
+    /// <summary>A sound manager without clips, given the library by its hand-off once the background synthesis ends.</summary>
+    static Template SoundManagerFedLater()
+    {
+        GameSounds.StartMaking();
+        return new Template("SoundManager", go =>
+        {
+            go.AddComponent<SoundManager>();
+            go.AddComponent<SoundLibraryHandOff>();
+        });
     }
 }

@@ -11,6 +11,11 @@ public sealed record GameLaunch
     public bool Autopilot { get; init; }
     /// <summary>An engine sample scene instead of the game.</summary>
     public string? Sample { get; init; }
+    /// <summary>
+    /// The sound library is made on worker threads while the first frames draw, and the sound manager takes it
+    /// when it is ready (a window run); otherwise start-up waits for it, so every sound can play from the first frame.
+    /// </summary>
+    public bool SoundsInBackground { get; init; }
     /// <summary>Game seconds after which an autopilot ride counts as stuck.</summary>
     public float AutopilotTimeout { get; init; } = 300f;
 }

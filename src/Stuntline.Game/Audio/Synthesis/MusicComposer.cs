@@ -15,10 +15,14 @@ static class MusicComposer
 
     readonly record struct MotifNote(int Step, int Length, int Degree);
 
-    public static AudioClip Render(MusicStyle style)
+    /// <summary>Length of the style's loop in frames.</summary>
+    public static int Frames(MusicStyle style) => (int)Math.Round(style.Bars * Steps * (60.0 / style.Bpm / 4) * Rate);
+
+    /// <summary>Renders the track, in <paramref name="buffer"/> (at least twice <see cref="Frames"/> long) when given.</summary>
+    public static AudioClip Render(MusicStyle style, float[]? buffer = null)
     {
         var step = 60.0 / style.Bpm / 4;
-        var loop = new StereoLoop((int)Math.Round(style.Bars * Steps * step * Rate));
+        var loop = new StereoLoop(Frames(style), buffer);
         var rng = new Rng(style.Seed);
         var scale = style.Minor ? MinorScale : MajorScale;
         var motifA = Motif(ref rng, style);

@@ -3,8 +3,10 @@ using System.Diagnostics;
 namespace Stuntline.Game;
 
 /// <summary>
-/// Every sound and music track of the game, synthesized at start-up (in parallel, one job per clip) and found by
-/// clip name. Nothing is loaded from disk or the network.
+/// Every sound and music track of the game, synthesized at start-up and found by clip name: the effects in
+/// parallel, one job per clip, beside two jobs that render the music tracks one after another, each through
+/// one float buffer (each track is kept as 16-bit; rendering every track at once would hold a large float
+/// buffer per track). Nothing is loaded from disk or the network.
 /// </summary>
 public sealed class SoundLibrary
 {
@@ -33,6 +35,9 @@ public sealed class SoundLibrary
         ("highRPMSound", EngineSounds.HighRpmSound),
         ("skidSound", EngineSounds.SkidSound),
     ];
+
+    // Two float buffers of a track at a time: half the wait of one, half the memory of one per track.
+    const int MusicJobs = 2;
 
     readonly Dictionary<string, AudioClip> _clips;
 
@@ -63,15 +68,51 @@ public sealed class SoundLibrary
         return null;
     }
 
-    public static SoundLibrary Generate()
+    public static SoundLibrary Generate() => Generate([]);
+
+    /// <summary>Makes the library, taking the effects in <paramref name="madeBefore"/> as they are.</summary>
+    public static SoundLibrary Generate(IReadOnlyList<AudioClip> madeBefore)
     {
         var watch = Stopwatch.StartNew();
-        var styles = MusicStyles.All;
-        var made = new AudioClip[styles.Length + Effects.Length];
-        // The long music tracks start first so the short effects fill the gaps around them.
-        Parallel.For(0, made.Length, i =>
-            made[i] = i < styles.Length ? MusicComposer.Render(styles[i]) : Effects[i - styles.Length].Make());
+        var music = Task.Run(RenderMusic);
+        var effects = new AudioClip[Effects.Length];
+        Parallel.For(0, effects.Length, i =>
+        {
+            foreach (var clip in madeBefore)
+                if (clip.name == Effects[i].Name) { effects[i] = clip; return; }
+            effects[i] = Effects[i].Make();
+        });
+        var tracks = music.GetAwaiter().GetResult();
         watch.Stop();
-        return new SoundLibrary(made[styles.Length..], made[..styles.Length], watch.Elapsed);
+        return new SoundLibrary(effects, tracks, watch.Elapsed);
+    }
+
+    /// <summary>Makes only the named effects (in parallel), in the order named; an unknown name is an error.</summary>
+    public static AudioClip[] MakeEffects(IReadOnlyList<string> names)
+    {
+        var makers = new Func<AudioClip>[names.Count];
+        for (var i = 0; i < makers.Length; i++)
+        {
+            var index = Array.FindIndex(Effects, e => e.Name == names[i]);
+            if (index < 0) throw new ArgumentException($"no sound effect named {names[i]}", nameof(names));
+            makers[i] = Effects[index].Make;
+        }
+        var made = new AudioClip[makers.Length];
+        Parallel.For(0, made.Length, i => made[i] = makers[i]());
+        return made;
+    }
+
+    static AudioClip[] RenderMusic()
+    {
+        var styles = MusicStyles.All;
+        var longest = 0;
+        foreach (var style in styles) longest = Math.Max(longest, MusicComposer.Frames(style));
+        var tracks = new AudioClip[styles.Length];
+        Parallel.For(0, MusicJobs, job =>
+        {
+            var buffer = new float[longest * 2];
+            for (var i = job; i < tracks.Length; i += MusicJobs) tracks[i] = MusicComposer.Render(styles[i], buffer);
+        });
+        return tracks;
     }
 }

@@ -3,13 +3,24 @@ namespace Stuntline.Game;
 /// <summary>
 /// A stereo music loop being rendered at 44.1 kHz. Writes wrap around the end, so a note that rings past the
 /// last bar sounds at the start of the loop, exactly as it will when the loop repeats: the joint is seamless.
+/// Renders into a float buffer that may be shared by one track after another (the tracks are long, and only
+/// their 16-bit clips are kept).
 /// </summary>
-sealed class StereoLoop(int frames)
+sealed class StereoLoop
 {
     public const int Rate = 44100;
 
-    public readonly float[] Data = new float[frames * 2];
-    public readonly int Frames = frames;
+    public readonly float[] Data;
+    public readonly int Frames;
+
+    public StereoLoop(int frames, float[]? buffer = null)
+    {
+        if (buffer != null && buffer.Length < frames * 2)
+            throw new ArgumentException($"the buffer holds {buffer.Length / 2} frames, the loop needs {frames}", nameof(buffer));
+        Frames = frames;
+        Data = buffer ?? new float[frames * 2];
+        Array.Clear(Data, 0, frames * 2);
+    }
 
     public int Frame(double seconds) => (int)(seconds * Rate) % Frames;
 
@@ -31,11 +42,13 @@ sealed class StereoLoop(int frames)
 
     public AudioClip ToClip(string name, float peak)
     {
+        var samples = Data.AsSpan(0, Frames * 2);
         var max = 0f;
-        foreach (var s in Data) max = MathF.Max(max, MathF.Abs(s));
+        foreach (var s in samples) max = MathF.Max(max, MathF.Abs(s));
         var scale = max > 0f ? peak / max : 0f;
-        for (var i = 0; i < Data.Length; i++) Data[i] *= scale;
-        return AudioClip.Create(name, Frames, 2, Rate, Data);
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < pcm.Length; i++) pcm[i] = AudioClip.ToPcm16(samples[i] * scale);
+        return AudioClip.FromPcm16(name, Frames, 2, Rate, pcm);
     }
 }
 

@@ -1,0 +1,40 @@
+using Stuntline.Engine;
+using Xunit;
+
+namespace Stuntline.Engine.Tests.Audio;
+
+public class AudioClipTests
+{
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, 1f)]
+    [InlineData(-1f, -1f)]
+    [InlineData(0.25f, 0.25f)]
+    [InlineData(-0.123456f, -0.123456f)]
+    [InlineData(1.7f, 1f)]
+    [InlineData(-3f, -1f)]
+    public void Float_samples_are_held_as_16_bit_within_one_step_and_clamped_to_full_scale(float written, float read)
+    {
+        var clip = AudioClip.Create("c", 2, 1, 8000, [written, 0f]);
+        var back = new float[2];
+        Assert.True(clip.GetData(back, 0));
+        Assert.InRange(back[0], read - 0.5f / AudioClip.FullScale, read + 0.5f / AudioClip.FullScale);
+    }
+
+    [Fact]
+    public void The_mixer_plays_16_bit_samples_at_their_level_and_a_wrong_length_is_refused()
+    {
+        const int frames = 480;
+        var pcm = new short[frames * 2];
+        for (var i = 0; i < frames; i++) { pcm[2 * i] = 16384; pcm[2 * i + 1] = -32767; }
+        var mixer = new AudioMixer(outputRate: 48000);
+        mixer.Play(AudioClip.FromPcm16("pcm", frames, 2, 48000, pcm), loop: true);
+        var buffer = new float[2 * 400];
+        mixer.Mix(buffer);
+        // After the 4 ms ramp (192 frames): left half scale, right full scale through the soft limiter's knee.
+        Assert.Equal(16384 / AudioClip.FullScale, buffer[2 * 300], 4);
+        Assert.Equal(SoftLimiter.Apply(-1f), buffer[2 * 300 + 1], 4);
+
+        Assert.Throws<ArgumentException>(() => AudioClip.FromPcm16("short", frames, 2, 48000, new short[frames]));
+    }
+}
