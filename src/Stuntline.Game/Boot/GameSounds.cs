@@ -36,6 +36,9 @@ public static class GameSounds
     /// <summary>True once the whole library is made (false while it is being made or before it starts).</summary>
     public static bool IsReady => _library is { IsCompletedSuccessfully: true };
 
+    /// <summary>True while the synthesis runs in the background (false before it starts and once it has ended).</summary>
+    public static bool Pending => _library is { IsCompleted: false };
+
     /// <summary>Why the synthesis failed; null while it runs, once it has succeeded, or before it starts.</summary>
     public static Exception? Failure => _library is { IsFaulted: true } t ? t.Exception.GetBaseException() : null;
 

@@ -2,7 +2,7 @@ namespace Stuntline.Game;
 
 /// <summary>
 /// The loading screen's bar: fills at a quarter of its length per second up to a point drawn at random,
-/// then opens the game scene on the very first launch (straight into level 1) and the home scene after that.
+/// then, once the sound library is made, opens the game scene on the very first launch (straight into level 1) and the home scene after that.
 /// </summary>
 public sealed class LoadingBar : MonoBehaviour
 {
@@ -24,7 +24,8 @@ public sealed class LoadingBar : MonoBehaviour
     {
         if (_loading) return;
         fill.fillAmount += 0.25f * Time.deltaTime;
-        if (fill.fillAmount < numberToLoad) return;
+        // The home scene starts its music at once, so it waits for the sound library being made.
+        if (fill.fillAmount < numberToLoad || GameSounds.Pending) return;
         _loading = true;
         SceneManager.LoadScene(GlobalValue.FirstTimePlaying == "false" ? GameScene.Name : HomeScene.Name);
     }
