@@ -72,8 +72,10 @@ public static class WindowRunner
         OverlayPainters.Add(DrawUi);
         GameLoop.Render = frame.Render;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        // The window draws its first frames while the sound library is made.
-        SceneManager.LoadScene(Stuntline.Game.GameBoot.Start(Startup.Launch(options) with { SoundsInBackground = true }));
+        // A played window draws its first frames while the sound library is made. A run of a set
+        // number of frames makes it first, as a headless run does, so the same frames show the same
+        // scene (screenshots, scripted clicks and keys, the window tests).
+        SceneManager.LoadScene(Stuntline.Game.GameBoot.Start(Startup.Launch(options) with { SoundsInBackground = options.Frames == null }));
 
         int frames = options.Frames ?? int.MaxValue;
         int cap = int.MinValue;
