@@ -20,56 +20,16 @@ public class GameWindowTests : IDisposable
     static readonly (KeyCode Key, int From, int To)[] CrashScript =
         [(KeyCode.Return, 160, 161), (KeyCode.UpArrow, 165, 9000), (KeyCode.LeftArrow, 165, 9000)];
 
-    static string[] ScriptFlags((KeyCode Key, int From, int To)[] script) =>
-        script.SelectMany(k => new[] { "--script-key", $"{k.Key}@{k.From}-{k.To}" }).ToArray();
-
-    sealed class ScriptedKeys((KeyCode Key, int From, int To)[] script) : IInputSource
-    {
-        public void Poll(InputSnapshot state)
-        {
-            state.Clear();
-            int frame = Time.frameCount - 1;
-            foreach (var (key, from, to) in script)
-                if (frame >= from && frame <= to) state.Keys[(int)key] = true;
-        }
-    }
+    static string[] ScriptFlags((KeyCode Key, int From, int To)[] script) => HeadlessTwin.Flags([], script);
 
     /// <summary>Screen rectangle (origin bottom-left) of every mesh under the object found by <paramref name="find"/>, after the frames, headless.</summary>
-    static Rect ProjectHeadless(GameLaunch launch, int frames, (KeyCode, int, int)[] script, Func<GameObject?> find)
+    static Rect ProjectHeadless(GameLaunch launch, int frames, (KeyCode Key, int From, int To)[] script, Func<GameObject?> find)
     {
-        string data = Directory.CreateTempSubdirectory("stuntline-game-headless-").FullName;
-        string? previous = Application.persistentDataPath;
-        try
-        {
-            using var host = new EngineHost(1f / 60f);
-            Application.persistentDataPath = data;
-            Screen.SetSize(1280, 720);
-            if (script.Length > 0) GameLoop.InputSource = new ScriptedKeys(script);
-            SceneManager.LoadScene(GameBoot.Start(launch));
-            host.Run(frames);
-            var root = find();
-            Assert.True(root != null, "nothing to project after the headless frames");
-            var cam = Camera.main!;
-            float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
-            foreach (var filter in root!.GetComponentsInChildren<MeshFilter>())
-            {
-                var b = filter.sharedMesh!.bounds;
-                var m = filter.transform.LocalToWorldMatrix();
-                for (int i = 0; i < 8; i++)
-                {
-                    var corner = b.center + Vector3.Scale(b.extents, new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1));
-                    var s = cam.WorldToScreenPoint(m.MultiplyPoint3x4(corner));
-                    xMin = MathF.Min(xMin, s.x); xMax = MathF.Max(xMax, s.x);
-                    yMin = MathF.Min(yMin, s.y); yMax = MathF.Max(yMax, s.y);
-                }
-            }
-            return Rect.MinMaxRect(xMin, yMin, xMax, yMax);
-        }
-        finally
-        {
-            Application.persistentDataPath = previous;
-            Directory.Delete(data, recursive: true);
-        }
+        using var twin = new HeadlessTwin(launch, keys: script);
+        twin.Host.Run(frames);
+        var root = find();
+        Assert.True(root != null, "nothing to project after the headless frames");
+        return HeadlessTwin.Project(root!);
     }
 
     Screenshot Capture(string name, int frames, params string[] flags)
