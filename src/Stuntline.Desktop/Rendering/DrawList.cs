@@ -38,7 +38,7 @@ sealed class DrawList
             if (mesh == null || !meshes.TryGet(mesh, out var gpu)) continue;
             if (mesh.bounds.extents == Vector3.zero && mesh.vertexCount > 0) mesh.RecalculateBounds();
             var m = r.transform.LocalToWorldMatrix();
-            float scale = MathF.Max(Column(m, 0), MathF.Max(Column(m, 1), Column(m, 2)));
+            float scale = MathF.Max(ColumnScale(m.m00, m.m10, m.m20), MathF.Max(ColumnScale(m.m01, m.m11, m.m21), ColumnScale(m.m02, m.m12, m.m22)));
             All.Add(new DrawItem
             {
                 Renderer = r, Gpu = gpu, Model = GlSpace.Model(m),
@@ -47,7 +47,7 @@ sealed class DrawList
         }
     }
 
-    static float Column(in Matrix4x4 m, int c) => MathF.Sqrt(m[0, c] * m[0, c] + m[1, c] * m[1, c] + m[2, c] * m[2, c]);
+    static float ColumnScale(float x, float y, float z) => MathF.Sqrt(x * x + y * y + z * z);
 
     /// <summary>Splits the gathered items seen by a perspective camera into opaque and blended, sorted.</summary>
     public void Cull(Vector3 camPos, Quaternion camRot, float fovY, float aspect, float near, float far)
