@@ -10,7 +10,8 @@ static class GlNative
 {
     const string Library = "libGL.so.1";
     const int Texture2D = 0x0DE1, CompareMode = 0x884C, CompareFunc = 0x884D, CompareRefToTexture = 0x884E, LessOrEqual = 0x0203,
-        MinFilter = 0x2801, MagFilter = 0x2800, Linear = 0x2601;
+        MinFilter = 0x2801, MagFilter = 0x2800, Linear = 0x2601,
+        DepthBufferBit = 0x100, StencilBufferBit = 0x400;
 
     static bool _unavailable;
 
@@ -32,6 +33,9 @@ static class GlNative
         glTexParameteri(Texture2D, MagFilter, Linear);
     });
 
+    /// <summary>glClear of the depth and stencil buffers together, which the software rasteriser fills word by word.</summary>
+    public static bool ClearDepthStencil() => Try(static () => glClear(DepthBufferBit | StencilBufferBit));
+
     static bool Try(Action call)
     {
         if (_unavailable) return false;
@@ -41,5 +45,6 @@ static class GlNative
 
     [DllImport(Library)] static extern void glFlush();
     [DllImport(Library)] static extern void glFinish();
+    [DllImport(Library)] static extern void glClear(int mask);
     [DllImport(Library)] static extern void glTexParameteri(int target, int name, int value);
 }

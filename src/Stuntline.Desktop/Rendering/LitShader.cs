@@ -4,14 +4,15 @@ using N = System.Numerics;
 namespace Stuntline.Desktop.Rendering;
 
 /// <summary>
-/// The lit surface shaders, one program per render mode (opaque, dissolve, ghost, decal) with and
-/// without the sun's shadow map, and the per-frame and per-draw values they take. Uniform locations
-/// are looked up once.
+/// The lit surface shaders, one program per render mode (opaque, dissolve, ghost, decal, and tinted
+/// for merged meshes) with and without the sun's shadow map, and the per-frame and per-draw values
+/// they take. Uniform locations are looked up once.
 /// </summary>
 sealed class LitShader : IDisposable
 {
     public const int ShadowSlot = 10;
-    static readonly string[] Kinds = ["OPAQUE", "DISSOLVE", "GHOST", "DECAL"];
+    static readonly string[] Kinds = ["OPAQUE", "DISSOLVE", "GHOST", "DECAL", "TINTED"];
+    const int Tinted = 4;
 
     // Kind k without shadows at 2k, with them at 2k + 1; decals never take shadows.
     readonly Program[] _programs = new Program[Kinds.Length * 2];
@@ -67,6 +68,15 @@ sealed class LitShader : IDisposable
             p.Set(p.Cutoff, m.GetFloat(Stuntline.Engine.Material.CutoffProperty));
             p.Set(p.Edge, GlSpace.Rgb(m.GetColor(Stuntline.Engine.Material.EdgeColorProperty)));
         }
+        return p.Material;
+    }
+
+    /// <summary>The material for a <see cref="DynamicBatch"/>, whose colours come per vertex.</summary>
+    public unsafe Raylib_cs.Material Batch(bool shadowed)
+    {
+        var p = _programs[2 * Tinted + (shadowed ? 1 : 0)];
+        p.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        p.Set(p.Emission, N.Vector3.Zero);
         return p.Material;
     }
 

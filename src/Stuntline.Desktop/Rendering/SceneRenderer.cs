@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Color = Stuntline.Engine.Color;
 using N = System.Numerics;
@@ -20,6 +21,7 @@ sealed class SceneRenderer : IDisposable
     readonly SpritePainter _sprites = new();
     readonly DrawList _list = new();
     readonly ShadowCasters _casters = new();
+    readonly DynamicBatch _batch = new(), _movingCasters = new();
     readonly SceneTarget? _target;
     readonly Action<Raylib_cs.Material> _drawStill, _drawMoving;
     int _frames;
@@ -33,7 +35,7 @@ sealed class SceneRenderer : IDisposable
     {
         if (renderScale < 1f) _target = new SceneTarget(renderScale);
         _drawStill = depth => DrawAll(_casters.Still, depth);
-        _drawMoving = depth => DrawAll(_casters.Moving, depth);
+        _drawMoving = DrawMovingCasters;
     }
 
     /// <summary>Draws the 3D scene into the current frame buffer (between BeginDrawing and EndDrawing).</summary>
@@ -72,7 +74,10 @@ sealed class SceneRenderer : IDisposable
 
         int windowWidth = Raylib.GetScreenWidth(), windowHeight = Raylib.GetScreenHeight();
         _target?.Begin(windowWidth, windowHeight);
-        Raylib.ClearBackground(GlSpace.Color(sky == null ? cam.backgroundColor : Color.black));
+        // The sky covers every pixel the scene leaves, so only depth needs clearing under it; cleared
+        // with its stencil, the software rasteriser fills whole words instead of masking each.
+        bool skyCovers = sky != null && _sky.Ready;
+        if (!skyCovers || !GlNative.ClearDepthStencil()) Raylib.ClearBackground(GlSpace.Color(sky == null ? cam.backgroundColor : Color.black));
 
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
         var eye = new Camera3D
@@ -94,12 +99,8 @@ sealed class SceneRenderer : IDisposable
             Rlgl.ActiveTextureSlot(0);
         }
 
-        _list.Cull(camPos, camRot, cam.fieldOfView, cam.aspect, cam.nearClipPlane, cam.farClipPlane);
-        foreach (var item in _list.Opaque)
-        {
-            Draw(item);
-            GlSubmit.Pace(); // the rasteriser's threads start on the nearest surfaces while the rest is issued
-        }
+        _list.Cull(camPos, camRot, cam.fieldOfView, cam.aspect, cam.nearClipPlane, cam.farClipPlane, windowHeight);
+        DrawOpaque();
         MeshDraw.End();
         // After the opaque meshes, at the far plane: the sky is shaded only where nothing covers it.
         if (sky != null) _sky.Draw(_meshes, eye.Position, cam.farClipPlane * 0.5f);
@@ -132,15 +133,56 @@ sealed class SceneRenderer : IDisposable
         _target?.End(windowWidth, windowHeight);
     }
 
+    // The small plain surfaces (the bike's and rider's parts) in one merged draw, first as they are
+    // the nearest; the rest one by one, near to far.
+    void DrawOpaque()
+    {
+        var items = CollectionsMarshal.AsSpan(_list.Opaque);
+        _batch.Clear();
+        bool batchShadowed = false;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref var item = ref items[i];
+            var material = item.Renderer.sharedMaterial;
+            item.Merged = DynamicBatch.Suits(material, item.Source) && _batch.Add(item.Source, item.Model, GlSpace.Color(material.color));
+            if (item.Merged) batchShadowed |= Shadowed(item);
+        }
+        _batch.Draw(_lit.Batch(batchShadowed));
+        GlSubmit.Pace();
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (items[i].Merged) continue;
+            Draw(items[i]);
+            GlSubmit.Pace(); // the rasteriser's threads start on the nearest surfaces while the rest is issued
+        }
+    }
+
+    // The moving casters are drawn coarse, and merged where they are small: a shadow texel spans centimetres.
+    void DrawMovingCasters(Raylib_cs.Material depth)
+    {
+        var casters = _casters.Moving;
+        _movingCasters.Clear();
+        for (int i = 0; i < casters.Count; i++)
+        {
+            var item = casters[i];
+            bool merged = item.CoarseSource.vertexCount <= DynamicBatch.MaxItemVertices
+                && _movingCasters.Add(item.CoarseSource, item.Model, Raylib_cs.Color.White);
+            if (!merged) MeshDraw.Draw(item.Coarse, depth, item.Model);
+        }
+        _movingCasters.Draw(depth);
+        MeshDraw.End();
+    }
+
+    bool Shadowed(in DrawItem item) => _shadows && ShadowMap.Reaches(item.Centre, item.Radius, _shadowFocus, _inverseLight);
+
     void Draw(in DrawItem item)
     {
-        bool shadowed = _shadows && ShadowMap.Reaches(item.Centre, item.Radius, _shadowFocus, _inverseLight);
-        MeshDraw.Draw(item.Gpu, _lit.Surface(item.Renderer.sharedMaterial, shadowed), item.Model);
+        MeshDraw.Draw(item.Gpu, _lit.Surface(item.Renderer.sharedMaterial, Shadowed(item)), item.Model);
     }
 
     static void DrawAll(List<DrawItem> items, Raylib_cs.Material depth)
     {
-        for (int i = 0; i < items.Count; i++) MeshDraw.Draw(items[i].Gpu, depth, items[i].Model);
+        for (int i = 0; i < items.Count; i++) MeshDraw.Draw(items[i].Coarse, depth, items[i].Model);
         MeshDraw.End();
     }
 
@@ -152,5 +194,7 @@ sealed class SceneRenderer : IDisposable
         _shadow.Dispose();
         _effects.Dispose();
         _target?.Dispose();
+        _batch.Dispose();
+        _movingCasters.Dispose();
     }
 }

@@ -4,8 +4,8 @@ namespace Stuntline.Desktop.Rendering;
 static class Shaders
 {
     /// <summary>
-    /// The lit shader's sources for one surface kind ("OPAQUE", "DISSOLVE", "GHOST" or "DECAL"),
-    /// with or without the sun's shadow map.
+    /// The lit shader's sources for one surface kind ("OPAQUE", "DISSOLVE", "GHOST", "DECAL", or
+    /// "TINTED": opaque with its colour per vertex, for merged meshes), with or without the sun's shadow map.
     /// </summary>
     // One program per kind rather than branches on a uniform: the software rasteriser of the test
     // machines runs both sides of every branch, so the opaque surfaces would pay for the dissolve noise.
@@ -18,6 +18,10 @@ static class Shaders
     const string LitVertex = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        #ifdef TINTED
+        in vec4 vertexColor;
+        out vec4 tint;
+        #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -45,7 +49,10 @@ static class Shaders
             // and the software rasteriser of the test machines gains a lot.
             vec3 l = normalize(-lightDir);
             vec3 v = normalize(eye);
-            lighting = vec3(max(dot(n, l), 0.0), 0.6 + 0.4 * n.y, pow(max(dot(n, normalize(l + v)), 0.0), 48.0) * 0.25);
+            // The highlight's power 48 as (x^16)^3: the software rasteriser's pow is an exp2 of a log2.
+            float h = max(dot(n, normalize(l + v)), 0.0);
+            h *= h; h *= h; h *= h; h *= h;
+            lighting = vec3(max(dot(n, l), 0.0), 0.6 + 0.4 * n.y, h * h * h * 0.25);
             #ifdef SHADOWED
             shadowPosition = (lightVP * world).xyz * 0.5 + 0.5; // the sun's view is orthographic: w is 1
             #endif
@@ -55,6 +62,9 @@ static class Shaders
             #ifdef GHOST
             toEye = eye;
             fragNormal = n;
+            #endif
+            #ifdef TINTED
+            tint = vertexColor;
             #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             // Fog by depth along the view: exact when interpolated across a triangle, unlike distance.
@@ -78,6 +88,9 @@ static class Shaders
         #ifdef GHOST
         in vec3 toEye;
         in vec3 fragNormal;
+        #endif
+        #ifdef TINTED
+        in vec4 tint;
         #endif
         uniform vec4 colDiffuse;
         uniform vec3 emission;
@@ -125,6 +138,9 @@ static class Shaders
         void main()
         {
             vec4 base = colDiffuse;
+        #ifdef TINTED
+            base *= tint;
+        #endif
         #ifdef DECAL
             finalColor = base;
         #else

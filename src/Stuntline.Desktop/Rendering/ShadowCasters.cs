@@ -41,7 +41,8 @@ sealed class ShadowCasters
             if (!ShadowMap.Reaches(item.Centre, item.Radius, focus, inverse)) continue;
 
             ref var s = ref CollectionsMarshal.GetValueRefOrAddDefault(_states, item.Renderer, out bool known);
-            int version = item.Renderer.mesh?.Version ?? 0;
+            var mesh = item.Renderer.mesh;
+            int version = mesh != null ? mesh.Version : 0;
             bool moved = !known || s.Model != item.Model || s.MeshVersion != version;
             s.Model = item.Model;
             s.MeshVersion = version;

@@ -23,6 +23,9 @@ sealed class SkyPainter : IDisposable
         _material.Shader = _lookup;
     }
 
+    /// <summary>Whether <see cref="Draw"/> fills every pixel the scene leaves uncovered.</summary>
+    public bool Ready => _baked.Ready;
+
     /// <summary>Bakes <paramref name="sky"/> when it differs from the baked one. Call outside any render pass.</summary>
     public void Prepare(MeshCache meshes, Stuntline.Engine.Material sky)
     {

@@ -21,6 +21,12 @@ public sealed class Mesh : Object
     public int vertexCount => _vertices.Length;
     public Bounds bounds { get; private set; }
 
+    /// <summary>
+    /// A coarser twin of the same shape, drawn instead where the mesh covers few pixels and into
+    /// shadow maps; null when there is none. It is not kept in step with edits of this mesh.
+    /// </summary>
+    public Mesh? lowDetail { get; set; }
+
     /// <summary>Moves on every change of the data; the backend compares it with what it uploaded.</summary>
     public int Version { get; private set; }
 
