@@ -23,6 +23,9 @@ public static class Program
         catch (UsageException e) { return Refuse(e); }
         if (options.CheckLevels.Count > 0) return Stuntline.Game.Levels.LevelCheck.Run(options.CheckLevels, Console.Out);
 
+        // The sound library takes longest to make: its worker threads start before the window opens.
+        if (options.Sample == null && options.RenderSounds == null) Stuntline.Game.GameSounds.StartMaking();
+
         using var signals = SignalShutdown.Install();
         try { Startup.Prepare(options); }
         catch (UsageException e) { return Refuse(e); }

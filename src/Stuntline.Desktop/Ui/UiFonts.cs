@@ -28,8 +28,7 @@ static class UiFonts
         foreach (int s in Steps) if (s >= pixelSize) { step = s; break; }
         if (Cache.TryGetValue((style, step), out var font)) return font;
         font = Raylib.LoadFontEx(PathOf(style), step, Codepoints(), Codepoints().Length);
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        MipmappedTexture.AddMipmaps(ref font.Texture);
         Cache[(style, step)] = font;
         return font;
     }

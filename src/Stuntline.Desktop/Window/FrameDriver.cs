@@ -38,6 +38,8 @@ sealed class FrameDriver
         if ((LastFrame || EngineHost.Current is { QuitRequested: true }) && _finalScreenshot is { } final && !FinalWritten) Capture(final, final: true);
         if (_pending != null) { Capture(_pending, final: false); _pending = null; }
         Raylib.EndDrawing();
+        // On screen now; what the frame does after its drawing (end-of-frame waits) is not part of it.
+        Stats.FirstFrameDrawn();
     }
 
     // Read back before the buffers swap: after EndDrawing the back buffer is undefined.

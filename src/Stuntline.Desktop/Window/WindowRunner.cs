@@ -3,6 +3,7 @@ using Raylib_cs;
 using Stuntline.Desktop.Audio;
 using Stuntline.Desktop.Rendering;
 using Stuntline.Desktop.Ui;
+using Stuntline.Game;
 
 namespace Stuntline.Desktop.Window;
 
@@ -73,9 +74,10 @@ public static class WindowRunner
         GameLoop.Render = frame.Render;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // A played window draws its first frames while the sound library is made. A run of a set
-        // number of frames makes it first, as a headless run does, so the same frames show the same
-        // scene (screenshots, scripted clicks and keys, the window tests).
-        SceneManager.LoadScene(Stuntline.Game.GameBoot.Start(Startup.Launch(options) with { SoundsInBackground = options.Frames == null }));
+        // number of frames has it by the end of its first frame, so from then on the same frames
+        // show and play what its headless twin does (screenshots, scripted input, the window tests).
+        var sounds = options.Frames == null ? SoundLibraryTiming.WhenMade : SoundLibraryTiming.AfterFirstFrame;
+        SceneManager.LoadScene(GameBoot.Start(Startup.Launch(options) with { Sounds = sounds }));
 
         int frames = options.Frames ?? int.MaxValue;
         int cap = int.MinValue;
@@ -97,7 +99,6 @@ public static class WindowRunner
             long now = clock.ElapsedTicks;
             float real = i == 0 ? FixedFrameTime : (float)((now - last) / (double)Stopwatch.Frequency);
             host.Step(fixedTime ? FixedFrameTime : real);
-            if (i == 0) frame.Stats.FirstFrameDrawn();
             // The frame's own time, start of the loop to its end for the first, so the start-up frame is the first sample.
             long end = clock.ElapsedTicks;
             long allocatedNow = FrameStats.AllocatedOnEveryThread();

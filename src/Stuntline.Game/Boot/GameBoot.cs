@@ -26,7 +26,7 @@ public static class GameBoot
         Launch = launch;
         RegisterScenes();
         if (launch.Sample != null) return SampleScenes.SceneName(launch.Sample);
-        Object.Instantiate(launch.SoundsInBackground ? SoundManagerFedLater() : SoundManager.CreateTemplate(GameSounds.Library));
+        Object.Instantiate(launch.Sounds == SoundLibraryTiming.BeforeStart ? SoundManager.CreateTemplate(GameSounds.Library) : SoundManagerFedLater(launch.Sounds));
         SdkBootstrap.Create(GameSdkSetup.Create());
         if (launch.Level is int n)
         {
@@ -39,13 +39,13 @@ public static class GameBoot
     }
 
     /// <summary>A sound manager without clips, given the library by its hand-off once the background synthesis ends.</summary>
-    static Template SoundManagerFedLater()
+    static Template SoundManagerFedLater(SoundLibraryTiming timing)
     {
         GameSounds.StartMaking();
         return new Template("SoundManager", go =>
         {
             go.AddComponent<SoundManager>();
-            go.AddComponent<SoundLibraryHandOff>();
+            go.AddComponent<SoundLibraryHandOff>().waitAtEndOfFirstFrame = timing == SoundLibraryTiming.AfterFirstFrame;
         });
     }
 }

@@ -11,11 +11,23 @@ public sealed record GameLaunch
     public bool Autopilot { get; init; }
     /// <summary>An engine sample scene instead of the game.</summary>
     public string? Sample { get; init; }
-    /// <summary>
-    /// The sound library is made on worker threads while the first frames draw, and the sound manager takes it
-    /// when it is ready (a window run); otherwise start-up waits for it, so every sound can play from the first frame.
-    /// </summary>
-    public bool SoundsInBackground { get; init; }
+    /// <summary>When the sound manager gets the synthesized sound library (see <see cref="SoundLibraryTiming"/>).</summary>
+    public SoundLibraryTiming Sounds { get; init; }
     /// <summary>Game seconds after which an autopilot ride counts as stuck.</summary>
     public float AutopilotTimeout { get; init; } = 300f;
+}
+
+/// <summary>When the sound manager gets the synthesized sound library.</summary>
+public enum SoundLibraryTiming
+{
+    /// <summary>Start-up waits for the library, so every sound can play from the first frame.</summary>
+    BeforeStart,
+    /// <summary>
+    /// The first frame draws while the library is made on worker threads; the end of that frame waits for it.
+    /// The first frame builds the scene and plays nothing of the library, so every later frame plays what a
+    /// <see cref="BeforeStart"/> run plays (a window run of a set number of frames and its headless twin).
+    /// </summary>
+    AfterFirstFrame,
+    /// <summary>The manager takes the library on the first frame it is ready and plays nothing of it before (a played window).</summary>
+    WhenMade,
 }

@@ -42,6 +42,13 @@ public static class GameSounds
     /// <summary>Why the synthesis failed; null while it runs, once it has succeeded, or before it starts.</summary>
     public static Exception? Failure => _library is { IsFaulted: true } t ? t.Exception.GetBaseException() : null;
 
+    /// <summary>Waits until the synthesis has ended, made or failed (see <see cref="Failure"/>); starts it if need be.</summary>
+    public static void WaitUntilEnded()
+    {
+        StartMaking();
+        ((Task)_library!).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+    }
+
     /// <summary>The whole library, waiting for it while it is being made.</summary>
     public static SoundLibrary Library
     {

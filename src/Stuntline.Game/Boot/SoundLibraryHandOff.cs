@@ -1,14 +1,34 @@
+using System.Collections;
+
 namespace Stuntline.Game;
 
 /// <summary>
 /// Sits beside the sound manager while the sound library is made in the background and gives it the clips on
 /// the first frame they are ready, then removes itself. Until then the manager holds no clip and so plays nothing.
+/// With <see cref="waitAtEndOfFirstFrame"/> the hand-over happens at the end of the first frame, waiting for the
+/// synthesis if it has not ended, so the frames after it never depend on how fast the library was made.
 /// </summary>
 public sealed class SoundLibraryHandOff : MonoBehaviour
 {
-    protected override void Start() => HandOverWhenReady();
+    public bool waitAtEndOfFirstFrame;
 
-    protected override void Update() => HandOverWhenReady();
+    protected override void Start()
+    {
+        if (waitAtEndOfFirstFrame) StartCoroutine(HandOverAtEndOfFrame());
+        else HandOverWhenReady();
+    }
+
+    protected override void Update()
+    {
+        if (!waitAtEndOfFirstFrame) HandOverWhenReady();
+    }
+
+    IEnumerator HandOverAtEndOfFrame()
+    {
+        yield return new WaitForEndOfFrame();
+        GameSounds.WaitUntilEnded();
+        HandOverWhenReady();
+    }
 
     void HandOverWhenReady()
     {
