@@ -31,6 +31,7 @@ public sealed partial class BikeController
     protected override void FixedUpdate()
     {
         if (m_body == null) return;
+        LowerFlipCamera();
         InfoBike();
         PipeCameraCheck();
         GravityPull();
