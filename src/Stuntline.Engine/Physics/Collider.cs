@@ -1,3 +1,4 @@
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Stuntline.Engine;
@@ -14,6 +15,8 @@ public abstract class Collider : Behaviour
     float _zMinSet = float.NaN, _zMaxSet = float.NaN;
 
     internal readonly List<Fixture> Fixtures = new(1);
+    /// <summary>Per fixture, the distance proxy of each child part, made when first tested for a trigger overlap.</summary>
+    readonly List<DistanceProxy?[]> _proxies = new(1);
     internal float DepthMin, DepthMax;
     internal bool Pending;
     internal bool Built;
@@ -83,6 +86,25 @@ public abstract class Collider : Behaviour
         if (!float.IsNaN(_zMinSet)) DepthMin = _zMinSet;
         if (!float.IsNaN(_zMaxSet)) DepthMax = _zMaxSet;
         if (DepthMin > DepthMax) (DepthMin, DepthMax) = (DepthMax, DepthMin);
+    }
+
+    internal void AddFixture(Fixture f)
+    {
+        Fixtures.Add(f);
+        _proxies.Add(new DistanceProxy?[f.Shape.ChildCount]);
+    }
+
+    internal void ClearFixtures()
+    {
+        Fixtures.Clear();
+        _proxies.Clear();
+    }
+
+    /// <summary>The distance proxy of a fixture's child part; the fixtures are made anew when the shape changes.</summary>
+    internal DistanceProxy Proxy(int fixture, int child)
+    {
+        var parts = _proxies[fixture];
+        return parts[child] ??= new DistanceProxy(Fixtures[fixture].Shape, child);
     }
 
     internal bool DepthOverlaps(Collider other) => DepthMin <= other.DepthMax && other.DepthMin <= DepthMax;
