@@ -15,8 +15,11 @@ public abstract class Collider : Behaviour
     float _zMinSet = float.NaN, _zMaxSet = float.NaN;
 
     internal readonly List<Fixture> Fixtures = new(1);
-    /// <summary>Per fixture, the distance proxy of each child part, made when first tested for a trigger overlap.</summary>
-    readonly List<DistanceProxy?[]> _proxies = new(1);
+    /// <summary>
+    /// Per fixture, the distance proxy of each child part for trigger overlaps; made with the
+    /// fixture, since one made when a ride first reaches it would allocate mid-ride.
+    /// </summary>
+    readonly List<DistanceProxy[]> _proxies = new(1);
     internal float DepthMin, DepthMax;
     internal bool Pending;
     internal bool Built;
@@ -91,7 +94,9 @@ public abstract class Collider : Behaviour
     internal void AddFixture(Fixture f)
     {
         Fixtures.Add(f);
-        _proxies.Add(new DistanceProxy?[f.Shape.ChildCount]);
+        var parts = new DistanceProxy[f.Shape.ChildCount];
+        for (int i = 0; i < parts.Length; i++) parts[i] = new DistanceProxy(f.Shape, i);
+        _proxies.Add(parts);
     }
 
     internal void ClearFixtures()
@@ -100,12 +105,8 @@ public abstract class Collider : Behaviour
         _proxies.Clear();
     }
 
-    /// <summary>The distance proxy of a fixture's child part; the fixtures are made anew when the shape changes.</summary>
-    internal DistanceProxy Proxy(int fixture, int child)
-    {
-        var parts = _proxies[fixture];
-        return parts[child] ??= new DistanceProxy(Fixtures[fixture].Shape, child);
-    }
+    /// <summary>The distance proxy of a fixture's child part (a changed shape makes new fixtures).</summary>
+    internal ref readonly DistanceProxy Proxy(int fixture, int child) => ref _proxies[fixture][child];
 
     internal bool DepthOverlaps(Collider other) => DepthMin <= other.DepthMax && other.DepthMin <= DepthMax;
     internal bool DepthContains(float z) => DepthMin <= z && z <= DepthMax;
