@@ -36,8 +36,11 @@ public sealed class AnalyticsJournal
 
     /// <summary>As <see cref="Append(string, string, IEnumerable{KeyValuePair{string, object}})"/>, for an entry made at <paramref name="time"/> (UTC).</summary>
     public void Append(string kind, string name, IEnumerable<KeyValuePair<string, object?>>? parameters, DateTime time)
+        => Append(kind, name, parameters == null ? [] : parameters as KeyValuePair<string, object?>[] ?? parameters.ToArray(), time);
+
+    /// <summary>As <see cref="Append(string, string, IEnumerable{KeyValuePair{string, object}}, DateTime)"/>, from pairs the caller keeps.</summary>
+    public void Append(string kind, string name, ReadOnlySpan<KeyValuePair<string, object?>> pairs, DateTime time)
     {
-        var pairs = parameters?.ToArray() ?? [];
         lock (Gate)
         {
             Remember(kind + " " + name + Summary(pairs));
@@ -101,7 +104,7 @@ public sealed class AnalyticsJournal
         _openPath = null;
     }
 
-    void Serialize(string kind, string name, KeyValuePair<string, object?>[] pairs, DateTime time)
+    void Serialize(string kind, string name, ReadOnlySpan<KeyValuePair<string, object?>> pairs, DateTime time)
     {
         _line.ResetWrittenCount();
         if (_writer == null) _writer = new Utf8JsonWriter(_line);
@@ -134,7 +137,7 @@ public sealed class AnalyticsJournal
         _line.Write("\n"u8);
     }
 
-    static string Summary(KeyValuePair<string, object?>[] pairs)
+    static string Summary(ReadOnlySpan<KeyValuePair<string, object?>> pairs)
     {
         foreach (var (key, value) in pairs)
             if (key == "placement") return " @" + value;
