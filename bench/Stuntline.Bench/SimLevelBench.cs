@@ -52,6 +52,7 @@ public static class SimLevelBench
     static Result Ride(EngineHost host, int limit)
     {
         double start = Time.timeAsDouble;
+        if (Environment.GetEnvironmentVariable("DUMP") != null) Console.Error.WriteLine("frame ride");
         long rideBytes = 0;
         int rideFrames = 0, frames = 0;
         var wall = Stopwatch.StartNew();
@@ -61,8 +62,7 @@ public static class SimLevelBench
         {
             var report = RideReport.Instance;
             if (report != null && report.Line != null) break;
-            var gui = GUIManager.Instance;
-            bool riding = gui != null && gui.inGamePanel.activeSelf;
+            bool riding = GUIManager.IsRiding;
             long before = GC.GetTotalAllocatedBytes(precise: true);
             var frameStart = wall.Elapsed;
             if (riding) rideWall.Start();
@@ -72,7 +72,9 @@ public static class SimLevelBench
             frames++;
             if (riding)
             {
-                rideBytes += GC.GetTotalAllocatedBytes(precise: true) - before;
+                long d = GC.GetTotalAllocatedBytes(precise: true) - before;
+                if (d > 0 && Environment.GetEnvironmentVariable("DUMP") != null) Console.Error.WriteLine($"frame {frames} {d} B");
+                rideBytes += d;
                 rideFrames++;
             }
         }

@@ -50,6 +50,8 @@ public static partial class WindowFpsBench
             Measure.Print(name + ".frame.p99", Value("p99"), "ms");
             Measure.Print(name + ".allocated", Value("alloc"), "bytes/frame");
             Measure.Print(name + ".allocated.worst", Value("worst"), "bytes/frame");
+            // The showcase has no ride; its figure would say nothing.
+            if (Value("rideFrames") > 0) Measure.Print(name + ".allocated.ride", Value("ride"), "bytes/frame");
             Measure.Print(name + ".peak-memory", Value("mem"), "MB");
             Measure.Print(name + ".launch-to-first-frame", Value("first"), "s");
             return 0;
@@ -57,6 +59,6 @@ public static partial class WindowFpsBench
         finally { Directory.Delete(dataDir, recursive: true); }
     }
 
-    [GeneratedRegex(@"timedemo: \d+ frames in [\d.]+ s, (?<fps>[\d.]+) fps, median (?<median>[\d.]+) ms, p99 (?<p99>[\d.]+) ms, allocated (?<alloc>[\d.]+) B/frame \(worst (?<worst>\d+) B\), peak memory (?<mem>[\d.]+) MB, first frame at (?<first>[\d.]+) s")]
+    [GeneratedRegex(@"timedemo: \d+ frames in [\d.]+ s, (?<fps>[\d.]+) fps, median (?<median>[\d.]+) ms, p99 (?<p99>[\d.]+) ms, allocated (?<alloc>[\d.]+) B/frame \(worst (?<worst>\d+) B\), peak memory (?<mem>[\d.]+) MB, first frame at (?<first>[\d.]+) s, ride allocated (?<ride>[\d.]+) B/frame over (?<rideFrames>\d+) frames")]
     private static partial Regex Summary();
 }

@@ -9,7 +9,10 @@ namespace Stuntline.Desktop.Ui;
 /// </summary>
 sealed class TextLayout
 {
+    /// <summary>Each line as zero-terminated UTF-8 (the buffer may be longer than the line) and its width in pixels.</summary>
     public readonly List<(byte[] Utf8, float Width)> Lines = new();
+    readonly List<byte[]> _buffers = new();
+    byte[] _scratch = [];
     public float PixelSize;
     public float LineHeight;
     public float Spacing;
@@ -61,30 +64,65 @@ sealed class TextLayout
         Font = UiFonts.Get(_style, pixelSize, out Spacing);
         LineHeight = pixelSize * LineFactor * _lineSpacing;
         Lines.Clear();
-        foreach (var paragraph in text.Split('\n'))
+        // Labels such as the ride's clock change every frame: lines are cut as spans and encoded into
+        // buffers kept from the last layout, so a new text allocates nothing once the buffers are big enough.
+        var rest = text.AsSpan();
+        while (true)
         {
-            if (!wrap) { Add(paragraph); continue; }
-            var current = new StringBuilder();
-            foreach (var word in paragraph.Split(' '))
-            {
-                string candidate = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && Measure(candidate) > width)
-                {
-                    Add(current.ToString());
-                    current.Clear().Append(word);
-                }
-                else current.Clear().Append(candidate);
-            }
-            Add(current.ToString());
+            int newline = rest.IndexOf('\n');
+            var paragraph = newline < 0 ? rest : rest[..newline];
+            if (wrap) Wrap(paragraph, width);
+            else Add(paragraph);
+            if (newline < 0) break;
+            rest = rest[(newline + 1)..];
         }
     }
 
-    float Measure(string s) => Raylib.MeasureTextEx(Font, s, PixelSize, Spacing).X;
-
-    void Add(string line)
+    /// <summary>Greedy word wrap on single blanks; a line starts with the word that did not fit.</summary>
+    void Wrap(ReadOnlySpan<char> paragraph, float width)
     {
-        var bytes = new byte[Encoding.UTF8.GetByteCount(line) + 1];
-        Encoding.UTF8.GetBytes(line, 0, line.Length, bytes, 0);
-        Lines.Add((bytes, Measure(line)));
+        int lineStart = 0, lineEnd = 0, wordStart = 0;
+        while (true)
+        {
+            int blank = paragraph[wordStart..].IndexOf(' ');
+            int wordEnd = blank < 0 ? paragraph.Length : wordStart + blank;
+            bool empty = lineEnd == lineStart;
+            // The line so far and the next word, joined by the blank between them in the paragraph.
+            int candidateStart = empty ? wordStart : lineStart;
+            if (!empty && Measure(paragraph[candidateStart..wordEnd]) > width)
+            {
+                Add(paragraph[lineStart..lineEnd]);
+                (lineStart, lineEnd) = (wordStart, wordEnd);
+            }
+            else (lineStart, lineEnd) = (candidateStart, wordEnd);
+            if (blank < 0) break;
+            wordStart = wordEnd + 1;
+        }
+        Add(paragraph[lineStart..lineEnd]);
+    }
+
+    unsafe float Measure(ReadOnlySpan<char> s)
+    {
+        Encode(s, ref _scratch);
+        fixed (byte* p = _scratch) return Raylib.MeasureTextEx(Font, (sbyte*)p, PixelSize, Spacing).X;
+    }
+
+    void Add(ReadOnlySpan<char> line)
+    {
+        int i = Lines.Count;
+        while (_buffers.Count <= i) _buffers.Add([]);
+        var buffer = _buffers[i];
+        Encode(line, ref buffer);
+        _buffers[i] = buffer;
+        Lines.Add((buffer, Measure(line)));
+    }
+
+    /// <summary>UTF-8 with a closing zero, as raylib reads it; the buffer grows only when too small.</summary>
+    static void Encode(ReadOnlySpan<char> s, ref byte[] buffer)
+    {
+        int length = Encoding.UTF8.GetByteCount(s);
+        if (buffer.Length < length + 1) buffer = new byte[Math.Max(length + 1, 2 * buffer.Length)];
+        Encoding.UTF8.GetBytes(s, buffer);
+        buffer[length] = 0;
     }
 }

@@ -17,6 +17,9 @@ public static class UiPainter
 {
     static readonly Dictionary<Text, TextLayout> Layouts = new(ReferenceEqualityComparer.Instance);
     static readonly List<Text> Dead = new();
+    // Canvases whose sprites are uploaded: a hidden image (the HUD's speed lines) would otherwise upload in the middle of a ride.
+    static readonly HashSet<Canvas> Prepared = new(ReferenceEqualityComparer.Instance);
+    static readonly List<Canvas> DeadCanvases = new();
     // An outline is four copies offset along the diagonals.
     static readonly EVector2[] OutlineOffsets = [new(1f, 1f), new(1f, -1f), new(-1f, 1f), new(-1f, -1f)];
     static int _screenHeight;
@@ -30,17 +33,27 @@ public static class UiPainter
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
+            if (Prepared.Add(canvas)) UploadSprites(canvas.transform);
             DrawTree(canvas.transform, 1f, canvas.scaleFactor);
         }
-        if (++_frame % 600 == 0) ForgetDestroyedLabels();
+        if (++_frame % 600 == 0) ForgetDestroyed();
     }
 
     /// <summary>Frees the textures and fonts (before the window closes).</summary>
     public static void Unload()
     {
         Layouts.Clear();
+        Prepared.Clear();
         SpriteTextures.Unload();
         UiFonts.Unload();
+    }
+
+    // Inactive children included: they may show later.
+    static void UploadSprites(Transform t)
+    {
+        var image = t.gameObject.GetComponent<EImage>();
+        if (image != null && image.sprite != null) SpriteTextures.Get(image.sprite);
+        for (int i = 0; i < t.childCount; i++) UploadSprites(t.GetChild(i));
     }
 
     static void DrawTree(Transform t, float parentAlpha, float unit)
@@ -229,11 +242,14 @@ public static class UiPainter
         }
     }
 
-    static void ForgetDestroyedLabels()
+    static void ForgetDestroyed()
     {
         Dead.Clear();
         foreach (var t in Layouts.Keys) if (t.IsDestroyed) Dead.Add(t);
         foreach (var t in Dead) Layouts.Remove(t);
+        DeadCanvases.Clear();
+        foreach (var c in Prepared) if (c.IsDestroyed) DeadCanvases.Add(c);
+        foreach (var c in DeadCanvases) Prepared.Remove(c);
     }
 
     static RColor ToRaylib(EColor c, float alpha)

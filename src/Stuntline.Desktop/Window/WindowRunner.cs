@@ -97,12 +97,13 @@ public static class WindowRunner
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             frame.LastFrame = i == frames - 1;
             long now = clock.ElapsedTicks;
+            bool riding = Stuntline.Game.GUIManager.IsRiding;
             float real = i == 0 ? FixedFrameTime : (float)((now - last) / (double)Stopwatch.Frequency);
             host.Step(fixedTime ? FixedFrameTime : real);
             // The frame's own time, start of the loop to its end for the first, so the start-up frame is the first sample.
             long end = clock.ElapsedTicks;
             long allocatedNow = FrameStats.AllocatedOnEveryThread();
-            frame.Stats.Add((float)((end - (i == 0 ? 0 : lastEnd)) / (double)Stopwatch.Frequency), allocatedNow - allocated);
+            frame.Stats.Add((float)((end - (i == 0 ? 0 : lastEnd)) / (double)Stopwatch.Frequency), allocatedNow - allocated, riding);
             allocated = allocatedNow;
             last = now;
             lastEnd = end;

@@ -1,3 +1,4 @@
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Stuntline.Engine;
@@ -14,6 +15,11 @@ public abstract class Collider : Behaviour
     float _zMinSet = float.NaN, _zMaxSet = float.NaN;
 
     internal readonly List<Fixture> Fixtures = new(1);
+    /// <summary>
+    /// Per fixture, the distance proxy of each child part for trigger overlaps; made with the
+    /// fixture, since one made when a ride first reaches it would allocate mid-ride.
+    /// </summary>
+    readonly List<DistanceProxy[]> _proxies = new(1);
     internal float DepthMin, DepthMax;
     internal bool Pending;
     internal bool Built;
@@ -84,6 +90,23 @@ public abstract class Collider : Behaviour
         if (!float.IsNaN(_zMaxSet)) DepthMax = _zMaxSet;
         if (DepthMin > DepthMax) (DepthMin, DepthMax) = (DepthMax, DepthMin);
     }
+
+    internal void AddFixture(Fixture f)
+    {
+        Fixtures.Add(f);
+        var parts = new DistanceProxy[f.Shape.ChildCount];
+        for (int i = 0; i < parts.Length; i++) parts[i] = new DistanceProxy(f.Shape, i);
+        _proxies.Add(parts);
+    }
+
+    internal void ClearFixtures()
+    {
+        Fixtures.Clear();
+        _proxies.Clear();
+    }
+
+    /// <summary>The distance proxy of a fixture's child part (a changed shape makes new fixtures).</summary>
+    internal ref readonly DistanceProxy Proxy(int fixture, int child) => ref _proxies[fixture][child];
 
     internal bool DepthOverlaps(Collider other) => DepthMin <= other.DepthMax && other.DepthMin <= DepthMax;
     internal bool DepthContains(float z) => DepthMin <= z && z <= DepthMax;

@@ -30,7 +30,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
 
     internal readonly ContactReporter Contacts = new();
     internal readonly RaycastQuery Rays;
-    readonly KinematicOverlaps _kinematicOverlaps;
+    readonly TriggerOverlaps _triggerOverlaps;
     internal Vector3 Gravity = new(0f, -9.81f, 0f);
     internal bool QueriesHitTriggers = true;
 
@@ -51,7 +51,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
         _staticBody = _world.CreateBody(AVector2.Zero, 0f, BodyType.Static);
         _pairFinder = _world.CreateBody(AVector2.Zero, 0f, BodyType.Static);
         Rays = new RaycastQuery(_world, this);
-        _kinematicOverlaps = new KinematicOverlaps(_world, this);
+        _triggerOverlaps = new TriggerOverlaps(_world, this);
         GameLoop.AddSystem((IFixedStepSystem)this);
         GameLoop.AddSystem((ILateSystem)this);
     }
@@ -80,8 +80,9 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
     internal bool ShouldCollide(Collider a, Collider b) =>
         !LayersIgnored(a.gameObject.layer, b.gameObject.layer) && a.DepthOverlaps(b);
 
+    // Triggers are tested by our own overlap pass, never by Aether's contacts.
     bool Filter(Fixture a, Fixture b) =>
-        a.Tag is Collider ca && b.Tag is Collider cb && ShouldCollide(ca, cb);
+        !a.IsSensor && !b.IsSensor && a.Tag is Collider ca && b.Tag is Collider cb && ShouldCollide(ca, cb);
 
     // A pair admitted before its layers or depth ranges changed is skipped until Aether filters it again.
     void PreSolve(Contact contact, ref Manifold oldManifold)
@@ -108,7 +109,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
             if (_joints[i].BodyA == rb.Body || _joints[i].BodyB == rb.Body) _joints[i].Unjoin(_world, dropPin: false);
         foreach (var c in rb.Colliders)
         {
-            c.Fixtures.Clear();
+            c.ClearFixtures();
             c.Built = false;
             if (c is WheelCollider w) _wheels.Remove(w);
             if (c.attachedRigidbody == rb) c.attachedRigidbody = null;
@@ -237,7 +238,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
                 WakeTouching(f);
                 f.Body.Remove(f);
             }
-        c.Fixtures.Clear();
+        c.ClearFixtures();
         var rb = c.attachedRigidbody;
         if (rb != null)
         {
@@ -324,11 +325,12 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(dt);
         SyncJoints(); // after bodies took their moved transforms, so a new joint pins them where they are drawn
         WheelCollider.StepAll(_wheels, this, dt);
+        Contacts.BeginStep();
+        _triggerOverlaps.Collect(_bodies, BodyType.Dynamic, Contacts);
         _world.Step(dt);
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
-        Contacts.BeginStep();
         Contacts.CollectContacts(_world, this);
-        _kinematicOverlaps.Collect(_bodies, Contacts);
+        _triggerOverlaps.Collect(_bodies, BodyType.Kinematic, Contacts);
         Contacts.Dispatch();
     }
 

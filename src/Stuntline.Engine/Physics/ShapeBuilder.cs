@@ -115,7 +115,7 @@ internal sealed class ShapeBuilder
         f.Restitution = m.bounciness;
         f.IsSensor = _collider.isTrigger;
         f.Tag = _collider;
-        _collider.Fixtures.Add(f);
+        _collider.AddFixture(f);
     }
 
     // Monotone chain; drops near-duplicate and collinear points so projected boxes stay valid polygons.

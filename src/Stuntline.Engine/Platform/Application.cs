@@ -61,16 +61,7 @@ public static class Application
         {
             if (forceOffline) return NetworkReachability.NotReachable;
             if (reachabilityOverride is { } simulated) return simulated;
-            try
-            {
-                foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
-                {
-                    if (nic.OperationalStatus == OperationalStatus.Up && nic.NetworkInterfaceType != NetworkInterfaceType.Loopback)
-                        return NetworkReachability.ReachableViaLocalAreaNetwork;
-                }
-            }
-            catch (NetworkInformationException) { }
-            return NetworkReachability.NotReachable;
+            return InterfaceReachability.Current;
         }
     }
 

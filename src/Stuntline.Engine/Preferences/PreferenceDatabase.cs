@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Stuntline.Engine;
 
@@ -12,22 +13,23 @@ internal sealed class PreferenceDatabase : IDisposable
     const string KeyIndex = "sqlite_autoindex_prefs_1";
     const int SqliteError = 1, SqliteReadOnly = 8, SqliteCorrupt = 11, SqliteCantOpen = 14, SqliteNotADatabase = 26;
 
+    const int SqliteDone = 101;
+
     readonly SqliteConnection _connection;
-    readonly SqliteCommand _upsert, _delete, _deleteAll;
-    readonly SqliteParameter _upsertKey, _upsertKind, _upsertValue, _deleteKey;
+    // Statements prepared once and bound directly: a commit per frame (a rising top speed) allocates nothing.
+    readonly sqlite3_stmt _begin, _commit, _rollback, _upsert, _delete, _deleteAll;
 
     PreferenceDatabase(SqliteConnection connection)
     {
         _connection = connection;
-        _upsert = Command("INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
+        _begin = Prepare("BEGIN");
+        _commit = Prepare("COMMIT");
+        _rollback = Prepare("ROLLBACK");
+        // The value column has no declared type: each value is stored as what it is (integer, real, text or NULL).
+        _upsert = Prepare("INSERT INTO prefs (key, kind, value) VALUES (?1, ?2, ?3) " +
                           "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
-        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _upsertKind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
-        // No declared type: each value binds as what it is (integer, real, text or NULL).
-        _upsertValue = _upsert.Parameters.AddWithValue("$value", DBNull.Value);
-        _delete = Command("DELETE FROM prefs WHERE key = $key");
-        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
-        _deleteAll = Command("DELETE FROM prefs");
+        _delete = Prepare("DELETE FROM prefs WHERE key = ?1");
+        _deleteAll = Prepare("DELETE FROM prefs");
     }
 
     internal SqliteConnection Connection => _connection;
@@ -180,30 +182,62 @@ internal sealed class PreferenceDatabase : IDisposable
     /// <summary>Applies a batch of changes in one transaction: a null value deletes its key.</summary>
     public void Write(bool deleteAllFirst, Dictionary<string, PreferenceValue?> changes)
     {
-        using var transaction = _connection.BeginTransaction();
-        _upsert.Transaction = _delete.Transaction = _deleteAll.Transaction = transaction;
-        if (deleteAllFirst) _deleteAll.ExecuteNonQuery();
-        foreach (var (key, change) in changes)
+        Run(_begin);
+        try
         {
-            if (change is { } v)
+            if (deleteAllFirst) Run(_deleteAll);
+            foreach (var (key, change) in changes)
             {
-                _upsertKey.Value = key;
-                _upsertKind.Value = (long)v.Kind;
-                _upsertValue.Value = v.Kind switch
+                if (change is { } v)
                 {
-                    PreferenceKind.Int => (long)v.Int,
-                    PreferenceKind.Float => float.IsNaN(v.Float) ? DBNull.Value : (double)v.Float,
-                    _ => v.Text!,
-                };
-                _upsert.ExecuteNonQuery();
+                    Check(raw.sqlite3_bind_text16(_upsert, 1, key.AsSpan()));
+                    Check(raw.sqlite3_bind_int64(_upsert, 2, (long)v.Kind));
+                    Check(v.Kind switch
+                    {
+                        PreferenceKind.Int => raw.sqlite3_bind_int64(_upsert, 3, v.Int),
+                        PreferenceKind.Float => float.IsNaN(v.Float) ? raw.sqlite3_bind_null(_upsert, 3) : raw.sqlite3_bind_double(_upsert, 3, v.Float),
+                        _ => raw.sqlite3_bind_text16(_upsert, 3, v.Text.AsSpan()),
+                    });
+                    Run(_upsert);
+                }
+                else
+                {
+                    Check(raw.sqlite3_bind_text16(_delete, 1, key.AsSpan()));
+                    Run(_delete);
+                }
             }
-            else
-            {
-                _deleteKey.Value = key;
-                _delete.ExecuteNonQuery();
-            }
+            Run(_commit);
         }
-        transaction.Commit();
+        catch
+        {
+            // SQLite may have rolled back by itself (a full disk); otherwise the file keeps its last commit.
+            if (raw.sqlite3_get_autocommit(_connection.Handle) == 0)
+            {
+                raw.sqlite3_step(_rollback);
+                raw.sqlite3_reset(_rollback);
+            }
+            throw;
+        }
+    }
+
+    void Run(sqlite3_stmt statement)
+    {
+        int rc = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        raw.sqlite3_clear_bindings(statement);
+        if (rc != SqliteDone) SqliteException.ThrowExceptionForRC(rc, _connection.Handle);
+    }
+
+    void Check(int rc)
+    {
+        if (rc != 0) SqliteException.ThrowExceptionForRC(rc, _connection.Handle);
+    }
+
+    sqlite3_stmt Prepare(string sql)
+    {
+        int rc = raw.sqlite3_prepare_v2(_connection.Handle, sql, out sqlite3_stmt statement);
+        Check(rc);
+        return statement;
     }
 
     void DeleteRows(List<DroppedRow> rows)
@@ -236,9 +270,8 @@ internal sealed class PreferenceDatabase : IDisposable
 
     public void Dispose()
     {
-        _upsert.Dispose();
-        _delete.Dispose();
-        _deleteAll.Dispose();
+        // Finalised first: an open statement would keep the file open after the connection closes.
+        foreach (var statement in new[] { _begin, _commit, _rollback, _upsert, _delete, _deleteAll }) statement.Dispose();
         _connection.Dispose();
     }
 

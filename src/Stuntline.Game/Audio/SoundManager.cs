@@ -28,10 +28,11 @@ public sealed partial class SoundManager : MonoBehaviour
     /// <summary>Raised after every change of the sound-effect mute; may be absent.</summary>
     public GameEvents? OnMute;
 
-    // Parallel to pooledObjects: each source's components and its pending release.
+    // Parallel to pooledObjects: each source's components and the game time of its pending release
+    // (NaN: none). Releases are checked every frame rather than run as coroutines, which would allocate per sound.
     readonly List<AudioSettings> _settings = new();
     readonly List<AudioSource> _sources = new();
-    readonly List<Coroutine?> _releases = new();
+    readonly List<float> _releaseAt = new();
     bool _poolFilled;
 
     protected override void Awake()
@@ -42,6 +43,17 @@ public sealed partial class SoundManager : MonoBehaviour
     }
 
     protected override void Start() => FillPool();
+
+    protected override void Update()
+    {
+        float now = Time.time;
+        for (var i = 0; i < _releaseAt.Count; i++)
+        {
+            if (!(now >= _releaseAt[i])) continue;
+            _releaseAt[i] = float.NaN;
+            if (pooledObjects[i]) pooledObjects[i].SetActive(false);
+        }
+    }
 
     protected override void OnDestroy()
     {
@@ -130,11 +142,13 @@ public sealed partial class SoundManager : MonoBehaviour
     /// <summary>Frees <paramref name="pool"/> after <paramref name="time"/> seconds of game time.</summary>
     public void DisablePool(GameObject pool, float time)
     {
-        var routine = StartCoroutine(Release(pool, time));
         var i = pooledObjects.IndexOf(pool);
-        if (i < 0) return;
-        CancelRelease(i);
-        _releases[i] = routine;
+        if (i < 0 || i >= _releaseAt.Count)
+        {
+            StartCoroutine(Release(pool, time));
+            return;
+        }
+        _releaseAt[i] = Time.time + time;
     }
 
     static IEnumerator Release(GameObject pool, float time)
@@ -164,7 +178,7 @@ public sealed partial class SoundManager : MonoBehaviour
             pooledObjects.Add(o);
             _settings.Add(settings);
             _sources.Add(source);
-            _releases.Add(null);
+            _releaseAt.Add(float.NaN);
         }
     }
 
@@ -201,8 +215,7 @@ public sealed partial class SoundManager : MonoBehaviour
 
     void CancelRelease(int i)
     {
-        StopCoroutine(_releases[i]);
-        _releases[i] = null;
+        if (i < _releaseAt.Count) _releaseAt[i] = float.NaN;
     }
 
     void MuteGroup(bool isSound, bool mute)

@@ -12,7 +12,9 @@ public sealed partial class BikeController
         var level = LevelManager.Instance;
         outsideControls = level != null && level.OusideControl != null ? level.OusideControl : OwnHub();
         timer = level != null ? level.timeBeforeRevive : 0f;
-        m_body = GetComponent<Rigidbody>() ?? throw new InvalidOperationException($"{name}: a bike needs a Rigidbody on its root");
+        var body = GetComponent<Rigidbody>();
+        if (body == null) throw new InvalidOperationException($"{name}: a bike needs a Rigidbody on its root");
+        m_body = body;
         SyncCenterOfMass();
         m_body.interpolation = RigidbodyInterpolation.Interpolate;
         frontBrakePower *= 30f;
@@ -26,11 +28,16 @@ public sealed partial class BikeController
     }
 
     /// <summary>A bike in a scene without a level manager reads a hub of its own, which nobody writes: it coasts.</summary>
-    controlHub OwnHub() => GetComponent<controlHub>() ?? gameObject.AddComponent<controlHub>();
+    controlHub OwnHub()
+    {
+        var hub = GetComponent<controlHub>();
+        return hub != null ? hub : gameObject.AddComponent<controlHub>();
+    }
 
     protected override void FixedUpdate()
     {
         if (m_body == null) return;
+        LowerFlipCamera();
         InfoBike();
         PipeCameraCheck();
         GravityPull();

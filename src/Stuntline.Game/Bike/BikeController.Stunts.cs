@@ -58,13 +58,21 @@ public sealed partial class BikeController
         var flipCam = FlipCamera();
         if (flipCam == null) return;
         flipCam.Priority = 15;
-        StartCoroutine(FlipCameraWait(flipCam));
+        _raisedFlipCam = flipCam;
+        _flipCamEnds = Time.time + FlipCamTime;
     }
 
-    IEnumerator FlipCameraWait(VirtualCamera flipCam)
+    /// <summary>Seconds the flip camera stays raised after a flip.</summary>
+    const float FlipCamTime = 0.5f;
+    VirtualCamera? _raisedFlipCam;
+    float _flipCamEnds;
+
+    /// <summary>Lowers the flip camera once its time is up; a timer, not a coroutine, so a flip allocates nothing.</summary>
+    void LowerFlipCamera()
     {
-        yield return new WaitForSeconds(0.5f);
-        if (!crashed && flipCam != null) flipCam.Priority = 5;
+        if (_raisedFlipCam == null || Time.time < _flipCamEnds) return;
+        if (!crashed) _raisedFlipCam.Priority = 5;
+        _raisedFlipCam = null;
     }
 
     static VirtualCamera? FlipCamera()

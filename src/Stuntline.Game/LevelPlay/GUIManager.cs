@@ -9,6 +9,9 @@ public sealed partial class GUIManager : MonoBehaviour
 {
     public static GUIManager? Instance;
 
+    /// <summary>A ride is on while the in-game panel is open: the frames the allocation figures of a ride count.</summary>
+    public static bool IsRiding => Instance != null && Instance.inGamePanel.activeSelf;
+
     public bool isUsingNitro;
     public bool isSkipIntro;
 

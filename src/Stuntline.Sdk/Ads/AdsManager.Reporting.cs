@@ -52,16 +52,44 @@ public sealed partial class AdsManager
         return new Dictionary<string, object?>
         {
             ["internet"] = InternetStatus,
-            ["in_session"] = totalSuccess.ToString(CultureInfo.InvariantCulture),
-            ["session"] = user.session.ToString(CultureInfo.InvariantCulture),
-            ["ad_interstitial"] = user.adInterstitial.ToString(CultureInfo.InvariantCulture),
-            ["ad_rewarded"] = user.adRewarded.ToString(CultureInfo.InvariantCulture),
-            ["ad_platform"] = mediation.ToString(),
+            ["in_session"] = CountText(totalSuccess),
+            ["session"] = CountText(user.session),
+            ["ad_interstitial"] = CountText(user.adInterstitial),
+            ["ad_rewarded"] = CountText(user.adRewarded),
+            ["ad_platform"] = MediationName(mediation),
             ["placement"] = placementName.ToLowerInvariant(),
             ["item"] = itemName.ToLowerInvariant(),
-            ["total"] = (user.adInterstitial + user.adRewarded).ToString(CultureInfo.InvariantCulture),
+            ["total"] = CountText(user.adInterstitial + user.adRewarded),
         };
     }
+
+    static readonly string[] MediationNames = Enum.GetNames<AdMediation>();
+    static readonly string[] SmallCounts = MakeCounts(256);
+    // Per ad type and event, "ad_<type>_<event>", made once.
+    static readonly string[,] StatusEventNames = MakeStatusEventNames();
+
+    static string[] MakeCounts(int n)
+    {
+        var texts = new string[n];
+        for (int i = 0; i < n; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture);
+        return texts;
+    }
+
+    static string[,] MakeStatusEventNames()
+    {
+        var types = Enum.GetValues<AdType>();
+        var events = Enum.GetValues<AdEvent>();
+        var names = new string[types.Length, events.Length];
+        foreach (var t in types)
+            foreach (var e in events)
+                names[(int)t, (int)e] = "ad_" + t.ToString().ToLowerInvariant() + "_" + e.ToString().ToLowerInvariant();
+        return names;
+    }
+
+    // Counts shown in every ad event are small; their texts are made once.
+    static string CountText(long n) => (ulong)n < (ulong)SmallCounts.Length ? SmallCounts[n] : n.ToString(CultureInfo.InvariantCulture);
+
+    static string MediationName(AdMediation m) => (uint)m < (uint)MediationNames.Length ? MediationNames[(int)m] : m.ToString();
 
     public static void LogEvent(string eventName, Dictionary<string, object?>? eventParams)
         => FirebaseManager.LogEvent(eventName, eventParams ?? ParamsBase("default", "default", AdMediation.NONE));
@@ -69,9 +97,9 @@ public sealed partial class AdsManager
     /// <summary>The status event "ad_type_event"; a success also goes to the attribution service.</summary>
     public static void LogEvent(AdType adType, AdEvent adEvent, Dictionary<string, object?> eventParams)
     {
-        string type = adType.ToString().ToLowerInvariant();
-        LogEvent("ad_" + type + "_" + adEvent.ToString().ToLowerInvariant(), eventParams);
+        LogEvent(StatusEventNames[(int)adType, (int)adEvent], eventParams);
         if (adEvent != AdEvent.Success) return;
+        string type = adType.ToString().ToLowerInvariant();
         var map = new Dictionary<string, string>();
         foreach (var (key, value) in eventParams)
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Corvel.Services;
 
 namespace Corvel;
@@ -13,7 +14,7 @@ public sealed partial class FirebaseManager
     {
         try
         {
-            if (!IsAnalyticsReady(" " + eventName)) return;
+            if (!IsAnalyticsReady(eventName)) return;
             if (string.IsNullOrEmpty(eventName))
             {
                 Debug.LogWarning("eventName IsNullOrEmpty");
@@ -21,13 +22,16 @@ public sealed partial class FirebaseManager
             }
             if (isDebugMode) return;
             string name = AnalyticsText.EventName(eventName);
-            var parameters = new List<AnalyticsParameter>();
+            // Events come from the main thread and the SDK's: each thread fills its own list.
+            var parameters = _parameters ??= new List<AnalyticsParameter>(16);
+            parameters.Clear();
             if (dictionary != null)
             {
                 foreach (var (key, value) in dictionary)
                     if (key != null && value != null) parameters.Add(ToParameter(key.ToLowerInvariant(), value));
             }
-            LocalAnalyticsService.Instance.LogEvent(name, parameters.ToArray());
+            LocalAnalyticsService.Instance.LogEvent(name, CollectionsMarshal.AsSpan(parameters));
+            parameters.Clear();
             Debug.Log("[Firebase] LogEvent: " + name);
         }
         catch (Exception e)
@@ -58,7 +62,7 @@ public sealed partial class FirebaseManager
     {
         try
         {
-            if (!IsAnalyticsReady("")) return;
+            if (!IsAnalyticsReady(null)) return;
             LocalAnalyticsService.Instance.LogEvent(name, parameters);
         }
         catch (Exception e)
@@ -67,7 +71,9 @@ public sealed partial class FirebaseManager
         }
     }
 
-    static bool IsAnalyticsReady(string warningSuffix)
+    [ThreadStatic] static List<AnalyticsParameter>? _parameters;
+
+    static bool IsAnalyticsReady(string? eventName)
     {
         if (instance == null)
         {
@@ -76,7 +82,7 @@ public sealed partial class FirebaseManager
         }
         if (AnalyticStatus != FirebaseStatus.Initialized)
         {
-            Debug.LogWarning("[Firebase] AnalyticStatus: " + AnalyticStatus + warningSuffix);
+            Debug.LogWarning("[Firebase] AnalyticStatus: " + AnalyticStatus + (eventName != null ? " " + eventName : ""));
             return false;
         }
         return true;

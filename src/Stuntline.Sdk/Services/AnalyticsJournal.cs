@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -14,6 +15,12 @@ public sealed class AnalyticsJournal
     static readonly object Gate = new();
     static readonly LinkedList<string> Trail = new();
     readonly string _fileName;
+    // Reused for every line; the file stays open and each line is flushed to the system as it is written,
+    // so a crashed process loses nothing it was handed.
+    readonly ArrayBufferWriter<byte> _line = new(512);
+    Utf8JsonWriter? _writer;
+    FileStream? _file;
+    string? _openPath;
     bool _failing;
 
     public AnalyticsJournal(string fileName) => _fileName = fileName;
@@ -29,21 +36,25 @@ public sealed class AnalyticsJournal
 
     /// <summary>As <see cref="Append(string, string, IEnumerable{KeyValuePair{string, object}})"/>, for an entry made at <paramref name="time"/> (UTC).</summary>
     public void Append(string kind, string name, IEnumerable<KeyValuePair<string, object?>>? parameters, DateTime time)
+        => Append(kind, name, parameters == null ? [] : parameters as KeyValuePair<string, object?>[] ?? parameters.ToArray(), time);
+
+    /// <summary>As <see cref="Append(string, string, IEnumerable{KeyValuePair{string, object}}, DateTime)"/>, from pairs the caller keeps.</summary>
+    public void Append(string kind, string name, ReadOnlySpan<KeyValuePair<string, object?>> pairs, DateTime time)
     {
-        var pairs = parameters?.ToArray() ?? [];
-        string line = Serialize(kind, name, pairs, time);
         lock (Gate)
         {
             Remember(kind + " " + name + Summary(pairs));
+            Serialize(kind, name, pairs, time);
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-                FileKinds.EnsureRegularOrMissing(FilePath);
-                File.AppendAllText(FilePath, line + "\n", new UTF8Encoding(false));
+                var file = OpenFile();
+                file.Write(_line.WrittenSpan);
+                file.Flush();
                 _failing = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                CloseFile();
                 // Said once per failing spell: events come many a minute.
                 if (!_failing) Debug.LogError("[Analytics] cannot write " + FilePath + ": " + e.Message + "; events are kept only in the trail");
                 _failing = true;
@@ -57,41 +68,76 @@ public sealed class AnalyticsJournal
         lock (Gate)
         {
             if (!File.Exists(FilePath)) return [];
-            return File.ReadAllLines(FilePath).Where(l => l.Length > 0)
-                .Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToArray();
+            using var reader = new StreamReader(new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+            var lines = new List<JsonElement>();
+            while (reader.ReadLine() is { } l)
+                if (l.Length > 0) lines.Add(JsonDocument.Parse(l).RootElement.Clone());
+            return lines;
         }
     }
 
-    static string Serialize(string kind, string name, KeyValuePair<string, object?>[] pairs, DateTime time)
+    /// <summary>Closes the file (it opens again on the next line).</summary>
+    public void Close()
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
-        {
-            w.WriteStartObject();
-            w.WriteString("time", time.ToString("o", CultureInfo.InvariantCulture));
-            w.WriteString("kind", kind);
-            w.WriteString("name", name);
-            w.WriteStartObject("params");
-            foreach (var (key, value) in pairs)
-            {
-                switch (value)
-                {
-                    case long l: w.WriteNumber(key, l); break;
-                    case int i: w.WriteNumber(key, i); break;
-                    case double d when double.IsFinite(d): w.WriteNumber(key, d); break;
-                    case float f when float.IsFinite(f): w.WriteNumber(key, f); break;
-                    case bool b: w.WriteBoolean(key, b); break;
-                    case null: w.WriteNull(key); break;
-                    default: w.WriteString(key, Convert.ToString(value, CultureInfo.InvariantCulture)); break;
-                }
-            }
-            w.WriteEndObject();
-            w.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        lock (Gate) CloseFile();
     }
 
-    static string Summary(KeyValuePair<string, object?>[] pairs)
+    // Opened again when the data directory changes or after a failed write; checked to be a plain file each time it opens.
+    FileStream OpenFile()
+    {
+        string dataPath = Application.persistentDataPath;
+        if (_file != null && ReferenceEquals(_openPath, dataPath)) return _file;
+        CloseFile();
+        string path = FilePath;
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        FileKinds.EnsureRegularOrMissing(path);
+        _file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 4096);
+        _openPath = dataPath;
+        return _file;
+    }
+
+    void CloseFile()
+    {
+        try { _file?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        _file = null;
+        _openPath = null;
+    }
+
+    void Serialize(string kind, string name, ReadOnlySpan<KeyValuePair<string, object?>> pairs, DateTime time)
+    {
+        _line.ResetWrittenCount();
+        if (_writer == null) _writer = new Utf8JsonWriter(_line);
+        else _writer.Reset(_line);
+        var w = _writer;
+        w.WriteStartObject();
+        Span<char> stamp = stackalloc char[40];
+        time.TryFormat(stamp, out int length, "o", CultureInfo.InvariantCulture);
+        w.WriteString("time", stamp[..length]);
+        w.WriteString("kind", kind);
+        w.WriteString("name", name);
+        w.WriteStartObject("params");
+        foreach (var (key, value) in pairs)
+        {
+            switch (value)
+            {
+                case long l: w.WriteNumber(key, l); break;
+                case int i: w.WriteNumber(key, i); break;
+                case double d when double.IsFinite(d): w.WriteNumber(key, d); break;
+                case float f when float.IsFinite(f): w.WriteNumber(key, f); break;
+                case bool b: w.WriteBoolean(key, b); break;
+                case null: w.WriteNull(key); break;
+                case string text: w.WriteString(key, text); break;
+                default: w.WriteString(key, Convert.ToString(value, CultureInfo.InvariantCulture)); break;
+            }
+        }
+        w.WriteEndObject();
+        w.WriteEndObject();
+        w.Flush();
+        _line.Write("\n"u8);
+    }
+
+    static string Summary(ReadOnlySpan<KeyValuePair<string, object?>> pairs)
     {
         foreach (var (key, value) in pairs)
             if (key == "placement") return " @" + value;

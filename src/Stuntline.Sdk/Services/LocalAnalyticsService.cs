@@ -13,6 +13,7 @@ public sealed class LocalAnalyticsService : IAnalyticsService
 
     readonly object _gate = new();
     readonly Queue<Entry> _waiting = new();
+    KeyValuePair<string, object?>[] _pairs = new KeyValuePair<string, object?>[16];
     bool? _enabled;
 
     public LocalAnalyticsService(string fileName = "events.jsonl") => Journal = new AnalyticsJournal(fileName);
@@ -40,8 +41,20 @@ public sealed class LocalAnalyticsService : IAnalyticsService
         }
     }
 
-    public void LogEvent(string name, params AnalyticsParameter[] parameters)
-        => Collect("event", name, parameters.Select(p => new KeyValuePair<string, object?>(p.Name, p.Value)).ToArray());
+    public void LogEvent(string name, params AnalyticsParameter[] parameters) => LogEvent(name, parameters.AsSpan());
+
+    public void LogEvent(string name, ReadOnlySpan<AnalyticsParameter> parameters)
+    {
+        lock (_gate)
+        {
+            if (_enabled == false) return;
+            // One pair buffer for every event written at once; an entry that waits gets its own copy.
+            if (_pairs.Length < parameters.Length) _pairs = new KeyValuePair<string, object?>[parameters.Length];
+            for (int i = 0; i < parameters.Length; i++) _pairs[i] = new(parameters[i].Name, parameters[i].Value);
+            Collect("event", name, new ReadOnlySpan<KeyValuePair<string, object?>>(_pairs, 0, parameters.Length));
+            Array.Clear(_pairs, 0, parameters.Length);
+        }
+    }
 
     public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
         => LogEvent(name, parameters.Select(p => new AnalyticsParameter(p.Key, p.Value)).ToArray());
@@ -50,18 +63,18 @@ public sealed class LocalAnalyticsService : IAnalyticsService
         => Collect("user_property", name, [new KeyValuePair<string, object?>("value", value)]);
 
     // Adapters report from the SDK thread too, hence the lock.
-    void Collect(string kind, string name, KeyValuePair<string, object?>[] parameters)
+    void Collect(string kind, string name, ReadOnlySpan<KeyValuePair<string, object?>> parameters)
     {
         lock (_gate)
         {
             switch (_enabled)
             {
                 case true:
-                    Journal.Append(kind, name, parameters);
+                    Journal.Append(kind, name, parameters, DateTime.UtcNow);
                     break;
                 case null:
                     if (_waiting.Count == MaxWaiting) _waiting.Dequeue();
-                    _waiting.Enqueue(new Entry(kind, name, parameters, DateTime.UtcNow));
+                    _waiting.Enqueue(new Entry(kind, name, parameters.ToArray(), DateTime.UtcNow));
                     break;
             }
         }

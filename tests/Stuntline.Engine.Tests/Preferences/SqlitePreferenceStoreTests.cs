@@ -37,6 +37,21 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void CommittingAChangeEveryFrameAllocatesNothing()
+    {
+        // A rising top speed is written and committed each frame of a ride.
+        using var store = new SqlitePreferenceStore(_dir.Path);
+        for (int frame = 0; frame < 10; frame++) { store.SetFloat("Speed", frame); store.SetString("Name", frame % 2 == 0 ? "even" : "odd"); store.EndFrame(); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 10; frame < 200; frame++) { store.SetFloat("Speed", frame); store.SetString("Name", frame % 2 == 0 ? "even" : "odd"); store.EndFrame(); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        using var reopened = new SqlitePreferenceStore(_dir.Path);
+        Assert.Equal(199f, reopened.GetFloat("Speed", 0f));
+        Assert.Equal("odd", reopened.GetString("Name", ""));
+    }
+
+    [Fact]
     public void DeleteAllFollowedByWritesInOneFrameKeepsOnlyTheNewWrites()
     {
         using (var store = new SqlitePreferenceStore(_dir.Path))

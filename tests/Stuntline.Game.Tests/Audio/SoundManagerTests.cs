@@ -101,6 +101,30 @@ public class SoundManagerTests
     }
 
     [Fact]
+    public void One_shots_and_their_releases_allocate_nothing_once_the_pool_is_made()
+    {
+        // Landings, flips and checkpoints play one-shots during a ride; each used to start a coroutine.
+        using var rig = new SoundRig(amountToPool: 3);
+        var thud = SoundRig.Clip("thud", 0.1f);
+        var flip = SoundRig.Clip("flip", 0.3f);
+        rig.Manager.PlayOneShot(thud, AudioSetting.Default);
+        rig.Host.RunSeconds(0.5f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            rig.Manager.PlayOneShot(thud, AudioSetting.Default);
+            rig.Manager.PlayOneShot(flip, AudioSetting.Default);
+            rig.Host.RunSeconds(0.2f);
+        }
+        rig.Host.RunSeconds(0.5f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, rig.Busy);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_release_left_over_from_a_stopped_one_shot_does_not_cut_the_next_sound_on_that_source()
     {
         using var rig = new SoundRig(amountToPool: 1);
