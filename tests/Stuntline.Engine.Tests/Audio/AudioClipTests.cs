@@ -37,4 +37,57 @@ public class AudioClipTests
 
         Assert.Throws<ArgumentException>(() => AudioClip.FromPcm16("short", frames, 2, 48000, new short[frames]));
     }
+
+    [Fact]
+    public void A_deferred_clip_makes_its_samples_at_the_first_read_and_again_only_after_letting_them_go()
+    {
+        const int frames = 480;
+        var made = 0;
+        var clip = AudioClip.CreateDeferred("track", frames, 2, 48000, () =>
+        {
+            made++;
+            var pcm = new short[frames * 2];
+            Array.Fill(pcm, (short)16384);
+            return pcm;
+        });
+        Assert.Equal(AudioDataLoadState.Unloaded, clip.loadState);
+        Assert.Equal(0.01f, clip.length, 5);
+        Assert.Equal(0, made);
+
+        var mixer = new AudioMixer(outputRate: 48000);
+        var voice = mixer.Play(clip, loop: true);
+        Assert.Equal(1, made);
+        Assert.True(clip.UnloadAudioData());
+        Assert.Equal(AudioDataLoadState.Unloaded, clip.loadState);
+        // A voice already playing keeps its samples.
+        var buffer = new float[2 * 400];
+        mixer.Mix(buffer);
+        Assert.True(mixer.IsActive(voice));
+        Assert.Equal(16384 / AudioClip.FullScale, buffer[2 * 300], 4);
+
+        var back = new float[4];
+        Assert.True(clip.GetData(back, 10));
+        Assert.True(clip.GetData(back, 20));
+        Assert.Equal(2, made);
+        Assert.Equal(AudioDataLoadState.Loaded, clip.loadState);
+        Assert.Equal(16384 / AudioClip.FullScale, back[0], 4);
+        Assert.False(clip.GetData(back, frames - 1));
+    }
+
+    [Fact]
+    public void A_clip_made_from_samples_keeps_them_and_a_deferred_maker_of_the_wrong_length_is_an_error()
+    {
+        var plain = AudioClip.Create("plain", 4, 1, 8000, [0.5f, 0.5f, 0.5f, 0.5f]);
+        Assert.False(plain.UnloadAudioData());
+        Assert.Equal(AudioDataLoadState.Loaded, plain.loadState);
+        var back = new float[4];
+        Assert.True(plain.GetData(back, 0));
+        Assert.Equal(0.5f, back[3], 4);
+
+        var wrong = AudioClip.CreateDeferred("wrong", 4, 2, 8000, () => new short[4]);
+        var error = Assert.Throws<InvalidOperationException>(() => wrong.GetData(back, 0));
+        Assert.Contains("'wrong': expected 8 samples", error.Message);
+        Assert.Equal(AudioDataLoadState.Unloaded, wrong.loadState);
+        Assert.Throws<ArgumentOutOfRangeException>(() => AudioClip.CreateDeferred("none", 0, 1, 8000, () => []));
+    }
 }
