@@ -12,8 +12,10 @@ public sealed class AudioClip
     public const float FullScale = 32767f;
 
     readonly Func<short[]>? _load;
-    readonly Lock _gate = new();
-    short[]? _data;
+    readonly Lock _making = new(), _gate = new();
+    volatile short[]? _data;
+    Task? _loading;
+    volatile bool _failed;
 
     AudioClip(string name, int lengthSamples, int channels, int frequency, short[]? data, Func<short[]>? load)
     {
@@ -38,13 +40,41 @@ public sealed class AudioClip
     public float length => (float)samples / frequency;
 
     /// <summary>Whether the samples are in memory (always, except for a deferred clip before its first read or after <see cref="UnloadAudioData"/>).</summary>
-    public AudioDataLoadState loadState => _data != null ? AudioDataLoadState.Loaded : AudioDataLoadState.Unloaded;
+    public AudioDataLoadState loadState =>
+        _data != null ? AudioDataLoadState.Loaded
+        : _loading is { IsCompleted: false } ? AudioDataLoadState.Loading
+        : _failed ? AudioDataLoadState.Failed : AudioDataLoadState.Unloaded;
 
     /// <summary>The samples themselves, read by the mixer without copying; a deferred clip makes them here when it holds none.</summary>
     internal short[] data => _data ?? Load();
 
+    /// <summary>The samples if they are in memory; null while a deferred clip holds none (never makes them).</summary>
+    internal short[]? loadedData => _data;
+
     /// <summary>Makes a deferred clip's samples now, so that playing it later costs nothing.</summary>
     public void LoadAudioData() => _ = data;
+
+    /// <summary>
+    /// Starts making a deferred clip's samples on a worker thread, unless they are held or being made; a failure
+    /// is logged once and not tried again in the background.
+    /// </summary>
+    public void LoadAudioDataInBackground()
+    {
+        if (_load == null || _data != null || _failed) return;
+        lock (_gate)
+        {
+            if (_loading is { IsCompleted: false }) return;
+            _loading = Task.Run(() =>
+            {
+                try { Load(); }
+                catch (Exception e)
+                {
+                    _failed = true;
+                    Debug.LogException(e);
+                }
+            });
+        }
+    }
 
     /// <summary>
     /// Lets a deferred clip's samples go (voices playing it keep theirs until they end); they are made again
@@ -53,15 +83,17 @@ public sealed class AudioClip
     public bool UnloadAudioData()
     {
         if (_load == null) return false;
-        lock (_gate) _data = null;
+        _data = null;
         return true;
     }
 
     short[] Load()
     {
-        lock (_gate)
+        // One making at a time: a read while a worker makes the samples waits for them instead of making them twice.
+        lock (_making)
         {
-            if (_data != null) return _data;
+            var held = _data;
+            if (held != null) return held;
             var pcm = _load!();
             if (pcm == null || pcm.Length != samples * channels)
                 throw new InvalidOperationException($"clip '{name}': expected {samples * channels} samples from its maker, got {(pcm == null ? "none" : pcm.Length)}");
@@ -142,4 +174,4 @@ public sealed class AudioClip
 }
 
 /// <summary>Whether a clip's samples are in memory.</summary>
-public enum AudioDataLoadState { Unloaded, Loaded }
+public enum AudioDataLoadState { Unloaded, Loading, Loaded, Failed }

@@ -90,4 +90,60 @@ public class AudioClipTests
         Assert.Equal(AudioDataLoadState.Unloaded, wrong.loadState);
         Assert.Throws<ArgumentOutOfRangeException>(() => AudioClip.CreateDeferred("none", 0, 1, 8000, () => []));
     }
+
+    [Fact]
+    public void A_mixer_that_loads_in_the_background_starts_a_deferred_clip_from_its_beginning_once_its_samples_are_made()
+    {
+        const int frames = 48000;
+        using var release = new ManualResetEventSlim();
+        var clip = AudioClip.CreateDeferred("track", frames, 2, 48000, () =>
+        {
+            release.Wait(TimeSpan.FromSeconds(10));
+            var pcm = new short[frames * 2];
+            for (var i = 0; i < frames; i++) pcm[2 * i] = pcm[2 * i + 1] = (short)(i < 480 ? 16384 : 8192);
+            return pcm;
+        });
+        var mixer = new AudioMixer(outputRate: 48000) { loadsInBackground = true };
+        var voice = mixer.Play(clip, loop: true);
+        var stopped = mixer.Play(clip);
+        mixer.Stop(stopped);
+
+        var buffer = new float[2 * 400];
+        mixer.Mix(buffer);
+        mixer.Advance(4800);
+        Assert.Equal(AudioDataLoadState.Loading, clip.loadState);
+        Assert.True(mixer.IsActive(voice));
+        Assert.False(mixer.IsActive(stopped));
+        Assert.All(buffer, s => Assert.Equal(0f, s));
+        Assert.Equal(0f, mixer.GetTime(voice));
+
+        release.Set();
+        SpinWait.SpinUntil(() => clip.loadState == AudioDataLoadState.Loaded, TimeSpan.FromSeconds(10));
+        mixer.Mix(buffer);
+        // From the clip's first frames (the louder ones), after the 4 ms ramp.
+        Assert.Equal(16384 / AudioClip.FullScale, buffer[2 * 300], 4);
+        Assert.Equal(1, mixer.ActiveVoiceCount);
+    }
+
+    [Fact]
+    public void A_deferred_clip_whose_samples_cannot_be_made_in_the_background_stays_silent_and_says_why_once()
+    {
+        var errors = new List<string>();
+        void Listen(LogType type, string message) { if (message.Contains("no samples for track")) lock (errors) errors.Add(message); }
+        Debug.LogMessageReceived += Listen;
+        try
+        {
+            var clip = AudioClip.CreateDeferred("broken", 480, 1, 48000, () => throw new IOException("no samples for track"));
+            var mixer = new AudioMixer(outputRate: 48000) { loadsInBackground = true };
+            var voice = mixer.Play(clip, loop: true);
+            SpinWait.SpinUntil(() => clip.loadState == AudioDataLoadState.Failed, TimeSpan.FromSeconds(10));
+            var buffer = new float[2 * 400];
+            for (var i = 0; i < 3; i++) mixer.Mix(buffer);
+            Assert.Equal(AudioDataLoadState.Failed, clip.loadState);
+            Assert.All(buffer, s => Assert.Equal(0f, s));
+            Assert.True(mixer.IsActive(voice));
+            lock (errors) Assert.Single(errors);
+        }
+        finally { Debug.LogMessageReceived -= Listen; }
+    }
 }
