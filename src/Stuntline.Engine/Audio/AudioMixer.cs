@@ -104,6 +104,18 @@ public sealed class AudioMixer
         int priority = DefaultPriority, float startTime = 0f, bool mute = false)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        var data = clip.loadedData;
+        if (data == null && loadsInBackground) clip.LoadAudioDataInBackground();
+        else if (data == null)
+        {
+            // A deferred clip whose samples cannot be made plays nothing; the game goes on.
+            try { data = clip.data; }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+                return default;
+            }
+        }
         priority = Math.Clamp(priority, 0, 256);
         var slot = FindSlot(priority);
         if (slot < 0) return default;
@@ -111,9 +123,6 @@ public sealed class AudioMixer
         v.Generation = v.Generation == int.MaxValue ? 1 : v.Generation + 1;
         v.State = VoiceState.Playing;
         v.Clip = clip;
-        var data = clip.loadedData;
-        if (data == null && loadsInBackground) clip.LoadAudioDataInBackground();
-        else data ??= clip.data;
         v.Data = data ?? [];
         v.Waiting = data == null;
         v.Frames = clip.samples;

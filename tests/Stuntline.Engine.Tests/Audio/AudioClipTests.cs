@@ -88,6 +88,10 @@ public class AudioClipTests
         var error = Assert.Throws<InvalidOperationException>(() => wrong.GetData(back, 0));
         Assert.Contains("'wrong': expected 8 samples", error.Message);
         Assert.Equal(AudioDataLoadState.Unloaded, wrong.loadState);
+        // Played, it sounds nothing and the caller goes on.
+        var mixer = new AudioMixer(outputRate: 48000);
+        Assert.False(mixer.Play(wrong).IsValid);
+        Assert.Equal(0, mixer.ActiveVoiceCount);
         Assert.Throws<ArgumentOutOfRangeException>(() => AudioClip.CreateDeferred("none", 0, 1, 8000, () => []));
     }
 
