@@ -35,6 +35,8 @@ sealed class DesktopAudio : IDisposable
             }
             AudioSystem.output = device;
         }
+        // A played window must not stall for a music track being made; a recording sounds the same every time.
+        AudioSystem.mixer.loadsInBackground = device != null && options.RecordAudio == null;
 
         string? recordPath = null;
         bool failed = false;

@@ -5,12 +5,15 @@ namespace Stuntline.Desktop.Rendering;
 
 /// <summary>
 /// A procedural sky baked into the sky sphere's texture, and baked again only when one of its
-/// values changes. A texel spans about 0.09° around the horizon, a little finer than a window pixel
-/// at the usual field of view, so the sky looks as it did shaded per pixel (stars a touch softer).
+/// values changes. A sky with stars or a nebula is baked at about 0.09° a texel around the horizon,
+/// close to a window pixel at the game's field of view, so its points of light stay where they are;
+/// a plain sky (smooth gradients and the sun) looks the same at half that in each direction, and so
+/// holds 8 MB instead of 32.
 /// </summary>
 sealed class BakedSky : IDisposable
 {
-    public const int Width = 4096, Height = 2048;
+    public const int DetailedWidth = 4096, DetailedHeight = 2048;
+    public const int PlainWidth = 2048, PlainHeight = 1024;
 
     readonly Bake?[] _bakes = new Bake?[4];
     readonly SkyValues _baked = new(), _current = new();
@@ -26,16 +29,18 @@ sealed class BakedSky : IDisposable
         if (_failed) return;
         _current.Read(sky);
         if (Ready && _current.SameAs(_baked)) return;
-        if (Texture.Id == 0 && !Create()) return;
+        var (width, height) = _current.Detailed ? (DetailedWidth, DetailedHeight) : (PlainWidth, PlainHeight);
+        if (Texture.Id != 0 && Texture.Width != width) Release();
+        if (Texture.Id == 0 && !Create(width, height)) return;
         Render(_current, sphere);
         _baked.CopyFrom(_current);
         Ready = true;
     }
 
-    unsafe bool Create()
+    unsafe bool Create(int width, int height)
     {
         var format = PixelFormat.UncompressedR8G8B8A8;
-        Texture = new Texture2D { Id = Rlgl.LoadTexture(null, Width, Height, format, 1), Width = Width, Height = Height, Mipmaps = 1, Format = format };
+        Texture = new Texture2D { Id = Rlgl.LoadTexture(null, width, height, format, 1), Width = width, Height = height, Mipmaps = 1, Format = format };
         // Around the sphere the texture wraps; the poles are single points, so wrapping there is harmless.
         Raylib.SetTextureWrap(Texture, TextureWrap.Repeat);
         Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
@@ -55,7 +60,7 @@ sealed class BakedSky : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_framebuffer);
-        Rlgl.Viewport(0, 0, Width, Height);
+        Rlgl.Viewport(0, 0, Texture.Width, Texture.Height);
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling(); // laid flat, the sphere's triangles face either way
         Rlgl.DisableColorBlend();
@@ -68,11 +73,19 @@ sealed class BakedSky : IDisposable
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
+    void Release()
+    {
+        if (_framebuffer != 0) Rlgl.UnloadFramebuffer(_framebuffer);
+        if (Texture.Id != 0) Rlgl.UnloadTexture(Texture.Id);
+        _framebuffer = 0;
+        Texture = default;
+        Ready = false;
+    }
+
     public void Dispose()
     {
         foreach (var b in _bakes) if (b != null) Raylib.UnloadShader(b.Shader);
-        if (_framebuffer != 0) Rlgl.UnloadFramebuffer(_framebuffer);
-        if (Texture.Id != 0) Rlgl.UnloadTexture(Texture.Id);
+        Release();
     }
 
     /// <summary>The values a sky is drawn from, in the order the bake takes them.</summary>
@@ -80,6 +93,9 @@ sealed class BakedSky : IDisposable
     {
         public N.Vector3 Zenith, Horizon, Ground, Sun, NebulaColor, SunDirection;
         public float SunSize, Stars, Nebula;
+
+        /// <summary>Stars and the nebula have detail down to a texel; the rest of a sky is smooth.</summary>
+        public bool Detailed => Stars > 0f || Nebula > 0f;
 
         public void Read(Stuntline.Engine.Material sky)
         {

@@ -27,9 +27,48 @@ static class UiFonts
         int step = Steps[^1];
         foreach (int s in Steps) if (s >= pixelSize) { step = s; break; }
         if (Cache.TryGetValue((style, step), out var font)) return font;
-        font = Raylib.LoadFontEx(PathOf(style), step, Codepoints(), Codepoints().Length);
+        font = Load(PathOf(style), step);
         MipmappedTexture.AddMipmaps(ref font.Texture);
         Cache[(style, step)] = font;
+        return font;
+    }
+
+    // Padding around each glyph in the atlas, so filtered and mipmapped reads stay inside a glyph.
+    const int Padding = 4;
+
+    /// <summary>
+    /// Loads the font at <paramref name="size"/> as raylib's own loader does, but holds only what drawing
+    /// text reads: the atlas texture cut to the rows the glyphs fill (the atlas is rounded up to a power of
+    /// two, up to half of it empty), and no CPU copy of each glyph (kept for drawing text into images).
+    /// </summary>
+    static unsafe Font Load(string path, int size)
+    {
+        // Read natively: a font can first be needed mid-ride, where the managed heap takes no large buffers.
+        int length = 0;
+        byte* file = Raylib.LoadFileData(path, ref length);
+        if (file == null) throw new IOException($"cannot read the font file {path}");
+        var codepoints = Codepoints();
+        var font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = Padding };
+        fixed (int* points = codepoints)
+            font.Glyphs = Raylib.LoadFontData(file, length, size, points, codepoints.Length, FontType.Default);
+        Raylib.UnloadFileData(file);
+        if (font.Glyphs == null) throw new InvalidDataException($"cannot read the font {path}");
+
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, Padding, 0);
+        font.Recs = recs;
+        float used = 0f;
+        for (int i = 0; i < font.GlyphCount; i++) used = MathF.Max(used, recs[i].Y + recs[i].Height + Padding);
+        // Glyphs fill the atlas row by row from the top, so cutting its foot keeps every glyph's rectangle.
+        int height = Math.Min(atlas.Height, (int)MathF.Ceiling(used));
+        Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
+        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
         return font;
     }
 

@@ -31,6 +31,8 @@ public sealed class AudioMixer
         public int Generation;
         public AudioClip? Clip;
         public short[] Data;
+        /// <summary>The clip's samples are being made in the background; the voice sounds (from its start) once they are.</summary>
+        public bool Waiting;
         public int Frames;
         public bool Stereo;
         public double RateRatio;
@@ -67,6 +69,13 @@ public sealed class AudioMixer
     public int OutputRate { get; }
     public int MaxVoices => _voices.Length;
 
+    /// <summary>
+    /// When set, playing a deferred clip that holds no samples makes them on a worker thread and the voice
+    /// starts sounding once they are ready, instead of the caller waiting for them (off by default: a
+    /// headless run or a recording must sound the same every time).
+    /// </summary>
+    public bool loadsInBackground { get; set; }
+
     /// <summary>The listener's volume, applied to the whole mix (0 silences it).</summary>
     public float MasterVolume
     {
@@ -95,6 +104,18 @@ public sealed class AudioMixer
         int priority = DefaultPriority, float startTime = 0f, bool mute = false)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        var data = clip.loadedData;
+        if (data == null && loadsInBackground) clip.LoadAudioDataInBackground();
+        else if (data == null)
+        {
+            // A deferred clip whose samples cannot be made plays nothing; the game goes on.
+            try { data = clip.data; }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+                return default;
+            }
+        }
         priority = Math.Clamp(priority, 0, 256);
         var slot = FindSlot(priority);
         if (slot < 0) return default;
@@ -102,7 +123,8 @@ public sealed class AudioMixer
         v.Generation = v.Generation == int.MaxValue ? 1 : v.Generation + 1;
         v.State = VoiceState.Playing;
         v.Clip = clip;
-        v.Data = clip.data;
+        v.Data = data ?? [];
+        v.Waiting = data == null;
         v.Frames = clip.samples;
         v.Stereo = clip.channels == 2;
         v.RateRatio = (double)clip.frequency / OutputRate;
@@ -182,8 +204,16 @@ public sealed class AudioMixer
         buffer.Clear();
         var frames = buffer.Length / 2;
         for (var i = 0; i < _voices.Length; i++)
-            if (_voices[i].State != VoiceState.Free)
-                RenderVoice(ref _voices[i], buffer, frames);
+        {
+            ref var v = ref _voices[i];
+            if (v.State == VoiceState.Free) continue;
+            if (v.Waiting && !TakeLoadedData(ref v))
+            {
+                if (v.State == VoiceState.Stopping) Free(ref v);
+                continue;
+            }
+            RenderVoice(ref v, buffer, frames);
+        }
         ApplyMaster(buffer, frames);
     }
 
@@ -199,6 +229,7 @@ public sealed class AudioMixer
             ref var v = ref _voices[i];
             if (v.State == VoiceState.Free) continue;
             if (v.State == VoiceState.Stopping) { Free(ref v); continue; }
+            if (v.Waiting && !TakeLoadedData(ref v)) continue;
             v.Gain = v.TargetGain;
             if (v.Paused || v.Pitch <= 0f) continue;
             var position = v.Position + v.Pitch * v.RateRatio * frames;
@@ -338,6 +369,21 @@ public sealed class AudioMixer
         v.State = VoiceState.Free;
         v.Clip = null;
         v.Data = [];
+        v.Waiting = false;
+    }
+
+    static bool TakeLoadedData(ref Voice v)
+    {
+        var data = v.Clip!.loadedData;
+        if (data == null)
+        {
+            // Samples let go before the voice took them are made again.
+            v.Clip.LoadAudioDataInBackground();
+            return false;
+        }
+        v.Data = data;
+        v.Waiting = false;
+        return true;
     }
 
     static double ClampPosition(double frames, int length) =>

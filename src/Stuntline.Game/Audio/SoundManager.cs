@@ -71,7 +71,9 @@ public sealed partial class SoundManager : MonoBehaviour
     public void Play(AudioClip? clip, AudioSetting audioSetting)
     {
         var i = Take(clip, audioSetting);
-        if (i >= 0) _sources[i].Play();
+        if (i < 0) return;
+        _sources[i].Play();
+        UnloadIdleMusic();
     }
 
     /// <summary>Plays <paramref name="clip"/> once on a free source and frees the source after the clip's length.</summary>
@@ -92,6 +94,7 @@ public sealed partial class SoundManager : MonoBehaviour
     {
         for (var i = 0; i < pooledObjects.Count; i++)
             if (IsBusy(i) && _sources[i].clip == clip) Free(i);
+        UnloadIdleMusic();
     }
 
     /// <summary>Sets pitch and volume (nothing else) of every busy source that holds <paramref name="clip"/>.</summary>
@@ -129,6 +132,17 @@ public sealed partial class SoundManager : MonoBehaviour
     public void DisableAll()
     {
         for (var i = 0; i < pooledObjects.Count; i++) Free(i);
+        UnloadIdleMusic();
+    }
+
+    /// <summary>
+    /// Only the music that sounds is held: a track that no source plays lets its samples go (a deferred
+    /// track is rendered again when next played; a track made from samples keeps them).
+    /// </summary>
+    void UnloadIdleMusic()
+    {
+        foreach (var track in BGM)
+            if (track != null && GetPool(track) == null) track.UnloadAudioData();
     }
 
     /// <summary>The audio source of the last busy pooled object that holds <paramref name="clip"/>; null if none.</summary>

@@ -66,6 +66,16 @@ public class SoundLibraryTests(SoundLibraryFixture fixture, ITestOutputHelper ou
     }
 
     [Fact]
+    public void A_track_let_go_and_played_again_sounds_the_same()
+    {
+        var track = _library.BGM[^1];
+        var first = SoundLibraryFixture.Samples(track);
+        Assert.True(track.UnloadAudioData());
+        Assert.Equal(AudioDataLoadState.Unloaded, track.loadState);
+        Assert.Equal(first, SoundLibraryFixture.Samples(track));
+    }
+
+    [Fact]
     public void The_tracks_differ_from_one_another()
     {
         var rms = _library.BGM.Select(t => SoundLibraryFixture.Channel(t, 0).Take(44100 * 10).ToArray()).ToArray();

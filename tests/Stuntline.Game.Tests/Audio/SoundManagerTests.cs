@@ -228,4 +228,36 @@ public class SoundManagerTests
         Assert.Equal((skid, true, false, 10, 0.5f, 0.3f), (s.clip, s.loop, s.playOnAwake, s.priority, s.pitch, s.volume));
         Assert.True(s.isPlaying);
     }
+
+    [Fact]
+    public void Only_the_music_track_that_plays_holds_its_samples()
+    {
+        using var rig = new SoundRig(amountToPool: 3);
+        var renders = new int[3];
+        rig.Manager.BGM = [Track(0), Track(1), Track(2)];
+        Assert.All(rig.Manager.BGM, t => Assert.Equal(AudioDataLoadState.Unloaded, t.loadState));
+
+        rig.Manager.Play(rig.Manager.BGM[1], AudioSetting.Music);
+        rig.Manager.PlayOneShot(rig.Manager.buttonSound, AudioSetting.Default);
+        Assert.Equal([AudioDataLoadState.Unloaded, AudioDataLoadState.Loaded, AudioDataLoadState.Unloaded], rig.Manager.BGM.Select(t => t.loadState));
+        rig.Host.RunSeconds(0.5f);
+        Assert.True(rig.Manager.GetPool(rig.Manager.BGM[1])!.isPlaying);
+
+        rig.Manager.DisableAll();
+        rig.Manager.Play(rig.Manager.BGM[2], AudioSetting.Music);
+        Assert.Equal([AudioDataLoadState.Unloaded, AudioDataLoadState.Unloaded, AudioDataLoadState.Loaded], rig.Manager.BGM.Select(t => t.loadState));
+        rig.Manager.Stop(rig.Manager.BGM[2]);
+        Assert.All(rig.Manager.BGM, t => Assert.Equal(AudioDataLoadState.Unloaded, t.loadState));
+        // Effects made from samples are never let go.
+        Assert.Equal(AudioDataLoadState.Loaded, rig.Manager.buttonSound!.loadState);
+
+        rig.Manager.Play(rig.Manager.BGM[1], AudioSetting.Music);
+        Assert.Equal([0, 2, 1], renders);
+
+        AudioClip Track(int index) => AudioClip.CreateDeferred($"track{index}", 8000, 1, 8000, () =>
+        {
+            renders[index]++;
+            return new short[8000];
+        });
+    }
 }

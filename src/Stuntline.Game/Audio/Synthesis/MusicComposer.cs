@@ -18,11 +18,18 @@ static class MusicComposer
     /// <summary>Length of the style's loop in frames.</summary>
     public static int Frames(MusicStyle style) => (int)Math.Round(style.Bars * Steps * (60.0 / style.Bpm / 4) * Rate);
 
-    /// <summary>Renders the track, in <paramref name="buffer"/> (at least twice <see cref="Frames"/> long) when given.</summary>
-    public static AudioClip Render(MusicStyle style, float[]? buffer = null)
+    /// <summary>
+    /// The track held until it is played: its samples are rendered when first read and let go again with
+    /// <see cref="AudioClip.UnloadAudioData"/>; the render is seeded, so each one makes the same samples.
+    /// </summary>
+    public static AudioClip Deferred(MusicStyle style) =>
+        AudioClip.CreateDeferred(style.Name, Frames(style), 2, Rate, () => RenderPcm16(style));
+
+    /// <summary>Renders the track as interleaved 16-bit stereo.</summary>
+    public static short[] RenderPcm16(MusicStyle style)
     {
         var step = 60.0 / style.Bpm / 4;
-        var loop = new StereoLoop(Frames(style), buffer);
+        var loop = new StereoLoop(Frames(style));
         var rng = new Rng(style.Seed);
         var scale = style.Minor ? MinorScale : MajorScale;
         var motifA = Motif(ref rng, style);
@@ -42,7 +49,7 @@ static class MusicComposer
             var phrase = (bar - 4) / 2 % 4;
             Melody(loop, style, scale, chord, step, bar, At, phrase == 2 ? motifB : motifA, varyEnding: phrase is 1 or 3, ref rng);
         }
-        return loop.ToClip(style.Name, 0.7f);
+        return loop.ToPcm16(0.7f);
     }
 
     static void Drums(StereoLoop loop, MusicStyle style, ref Rng rng, int bar, Func<int, double> at)

@@ -3,10 +3,10 @@ using System.Diagnostics;
 namespace Stuntline.Game;
 
 /// <summary>
-/// Every sound and music track of the game, synthesized at start-up and found by clip name: the effects in
-/// parallel, one job per clip, beside two jobs that render the music tracks one after another, each through
-/// one float buffer (each track is kept as 16-bit; rendering every track at once would hold a large float
-/// buffer per track). Nothing is loaded from disk or the network.
+/// Every sound and music track of the game, found by clip name: the effects synthesized at start-up in
+/// parallel, one job per clip; the music tracks deferred, each rendered when it is first played (a few
+/// tenths of a second) and held only while wanted, since the tracks are most of the sound's memory
+/// (6 MB each as 16-bit) and a ride plays at most one of them. Nothing is loaded from disk or the network.
 /// </summary>
 public sealed class SoundLibrary
 {
@@ -35,9 +35,6 @@ public sealed class SoundLibrary
         ("highRPMSound", EngineSounds.HighRpmSound),
         ("skidSound", EngineSounds.SkidSound),
     ];
-
-    // Two float buffers of a track at a time: half the wait of one, half the memory of one per track.
-    const int MusicJobs = 2;
 
     readonly Dictionary<string, AudioClip> _clips;
 
@@ -74,7 +71,6 @@ public sealed class SoundLibrary
     public static SoundLibrary Generate(IReadOnlyList<AudioClip> madeBefore)
     {
         var watch = Stopwatch.StartNew();
-        var music = Task.Run(RenderMusic);
         var effects = new AudioClip[Effects.Length];
         Parallel.For(0, effects.Length, i =>
         {
@@ -82,7 +78,7 @@ public sealed class SoundLibrary
                 if (clip.name == Effects[i].Name) { effects[i] = clip; return; }
             effects[i] = Effects[i].Make();
         });
-        var tracks = music.GetAwaiter().GetResult();
+        var tracks = Array.ConvertAll(MusicStyles.All, MusicComposer.Deferred);
         watch.Stop();
         return new SoundLibrary(effects, tracks, watch.Elapsed);
     }
@@ -100,19 +96,5 @@ public sealed class SoundLibrary
         var made = new AudioClip[makers.Length];
         Parallel.For(0, made.Length, i => made[i] = makers[i]());
         return made;
-    }
-
-    static AudioClip[] RenderMusic()
-    {
-        var styles = MusicStyles.All;
-        var longest = 0;
-        foreach (var style in styles) longest = Math.Max(longest, MusicComposer.Frames(style));
-        var tracks = new AudioClip[styles.Length];
-        Parallel.For(0, MusicJobs, job =>
-        {
-            var buffer = new float[longest * 2];
-            for (var i = job; i < tracks.Length; i += MusicJobs) tracks[i] = MusicComposer.Render(styles[i], buffer);
-        });
-        return tracks;
     }
 }

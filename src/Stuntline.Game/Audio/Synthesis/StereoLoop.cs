@@ -13,13 +13,10 @@ sealed class StereoLoop
     public readonly float[] Data;
     public readonly int Frames;
 
-    public StereoLoop(int frames, float[]? buffer = null)
+    public StereoLoop(int frames)
     {
-        if (buffer != null && buffer.Length < frames * 2)
-            throw new ArgumentException($"the buffer holds {buffer.Length / 2} frames, the loop needs {frames}", nameof(buffer));
         Frames = frames;
-        Data = buffer ?? new float[frames * 2];
-        Array.Clear(Data, 0, frames * 2);
+        Data = new float[frames * 2];
     }
 
     public int Frame(double seconds) => (int)(seconds * Rate) % Frames;
@@ -40,7 +37,8 @@ sealed class StereoLoop
         }
     }
 
-    public AudioClip ToClip(string name, float peak)
+    /// <summary>The loop as interleaved 16-bit samples, scaled so that its loudest sample reaches <paramref name="peak"/>.</summary>
+    public short[] ToPcm16(float peak)
     {
         var samples = Data.AsSpan(0, Frames * 2);
         var max = 0f;
@@ -48,7 +46,7 @@ sealed class StereoLoop
         var scale = max > 0f ? peak / max : 0f;
         var pcm = new short[samples.Length];
         for (var i = 0; i < pcm.Length; i++) pcm[i] = AudioClip.ToPcm16(samples[i] * scale);
-        return AudioClip.FromPcm16(name, Frames, 2, Rate, pcm);
+        return pcm;
     }
 }
 
