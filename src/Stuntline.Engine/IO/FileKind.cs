@@ -12,8 +12,9 @@ public enum FileKind { Missing, Regular, Directory, Pipe, Socket, Device, Link, 
 public static partial class FileKinds
 {
     const int AtFdCwd = -100, AtSymlinkNoFollow = 0x100;
-    const uint StatxType = 0x1;
-    const int ModeOffset = 28; // of stx_mode in struct statx, the same on every Linux architecture
+    const uint StatxType = 0x1, StatxIno = 0x100;
+    // Offsets in struct statx, the same on every Linux architecture.
+    const int ModeOffset = 28, InodeOffset = 32, DevMajorOffset = 136, DevMinorOffset = 140;
     const int NoEntry = 2, NotADirectory = 20;
 
     /// <summary>The kind of what <paramref name="path"/> names, following symbolic links.</summary>
@@ -40,6 +41,19 @@ public static partial class FileKinds
         var kind = Of(path);
         if (kind is not (FileKind.Missing or FileKind.Regular))
             throw new IOException($"{path} is {kind.Describe()}, not a regular file");
+    }
+
+    /// <summary>
+    /// Which file <paramref name="path"/> names now (device and inode, following links); default when
+    /// it is missing or the system cannot tell. Asking allocates nothing.
+    /// </summary>
+    public static unsafe (ulong Device, ulong Inode) IdentityOf(string path)
+    {
+        if (!OperatingSystem.IsLinux()) return default;
+        byte* buffer = stackalloc byte[256];
+        if (statx(AtFdCwd, path, 0, StatxIno, buffer) != 0) return default;
+        ulong device = (ulong)*(uint*)(buffer + DevMajorOffset) << 32 | *(uint*)(buffer + DevMinorOffset);
+        return (device, *(ulong*)(buffer + InodeOffset));
     }
 
     static unsafe FileKind Stat(string path, bool followLinks)

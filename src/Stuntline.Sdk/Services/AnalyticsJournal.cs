@@ -20,7 +20,8 @@ public sealed class AnalyticsJournal
     readonly ArrayBufferWriter<byte> _line = new(512);
     Utf8JsonWriter? _writer;
     FileStream? _file;
-    string? _openPath;
+    string? _openPath, _openFile;
+    (ulong, ulong) _openIdentity;
     bool _failing;
 
     public AnalyticsJournal(string fileName) => _fileName = fileName;
@@ -82,17 +83,21 @@ public sealed class AnalyticsJournal
         lock (Gate) CloseFile();
     }
 
-    // Opened again when the data directory changes or after a failed write; checked to be a plain file each time it opens.
+    // Opened again when the data directory changes, after a failed write, and when the file at the path is
+    // no longer the one held open (deleted or replaced: lines would go to a file nobody can read);
+    // checked to be a plain file each time it opens.
     FileStream OpenFile()
     {
         string dataPath = Application.persistentDataPath;
-        if (_file != null && ReferenceEquals(_openPath, dataPath)) return _file;
+        if (_file != null && ReferenceEquals(_openPath, dataPath) && FileKinds.IdentityOf(_openFile!) == _openIdentity) return _file;
         CloseFile();
         string path = FilePath;
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         FileKinds.EnsureRegularOrMissing(path);
         _file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 4096);
         _openPath = dataPath;
+        _openFile = path;
+        _openIdentity = FileKinds.IdentityOf(path);
         return _file;
     }
 
@@ -101,7 +106,7 @@ public sealed class AnalyticsJournal
         try { _file?.Dispose(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         _file = null;
-        _openPath = null;
+        _openPath = _openFile = null;
     }
 
     void Serialize(string kind, string name, ReadOnlySpan<KeyValuePair<string, object?>> pairs, DateTime time)
