@@ -23,13 +23,15 @@ struct DrawItem
 /// <summary>
 /// Gathers the frame's mesh renderers once (matrices, bounds), culls them against a view, and sorts
 /// them: opaque near to far (the rasteriser skips hidden fragments), blended far to near. A mesh
-/// with a coarse twin is drawn coarse where its bounding sphere spans fewer than
-/// <see cref="CoarseBelowPixels"/> pixels: the software rasteriser of the test machines pays for
-/// every triangle on the main thread, and a ride's bike in full detail has more triangles than pixels.
+/// with a coarse twin is drawn coarse where a metre at its depth spans fewer than
+/// <see cref="CoarseBelowPixelsPerMetre"/> pixels (a ride's bike, not the garage's): the software
+/// rasteriser of the test machines pays for every triangle on the main thread, and a ride's bike in
+/// full detail has more triangles than pixels. The coarse facets are centimetres, so the depth
+/// alone decides, whatever the part's size.
 /// </summary>
 sealed class DrawList
 {
-    public const float CoarseBelowPixels = 64f;
+    public const float CoarseBelowPixelsPerMetre = 80f;
 
     public readonly List<DrawItem> All = new(256);
     public readonly List<DrawItem> Opaque = new(256);
@@ -76,7 +78,7 @@ sealed class DrawList
         var inverse = Quaternion.Inverse(camRot);
         float halfV = fovY * 0.5f * Mathf.Deg2Rad, halfH = MathF.Atan(MathF.Tan(halfV) * aspect);
         float cv = MathF.Cos(halfV), sv = MathF.Sin(halfV), ch = MathF.Cos(halfH), sh = MathF.Sin(halfH);
-        // A sphere of radius r at depth z spans r · pixelsPerRadian / z pixels.
+        // A metre at depth z spans pixelsPerUnit / z pixels.
         float pixelsPerUnit = screenHeight * 0.5f / MathF.Tan(halfV);
         for (int i = 0; i < All.Count; i++)
         {
@@ -86,7 +88,7 @@ sealed class DrawList
             if (p.z + r < near || p.z - r > far) continue;
             if (MathF.Abs(p.x) * ch - p.z * sh > r || MathF.Abs(p.y) * cv - p.z * sv > r) continue;
             item.Distance = p.z;
-            if (r * pixelsPerUnit < CoarseBelowPixels * MathF.Max(p.z, near)) (item.Gpu, item.Source) = (item.Coarse, item.CoarseSource);
+            if (pixelsPerUnit < CoarseBelowPixelsPerMetre * MathF.Max(p.z, near)) (item.Gpu, item.Source) = (item.Coarse, item.CoarseSource);
             if (item.Renderer.sharedMaterial.renderMode is RenderMode.Ghost or RenderMode.Decal) Blended.Add(item);
             else Opaque.Add(item);
         }
