@@ -4,15 +4,15 @@ using N = System.Numerics;
 namespace Stuntline.Desktop.Rendering;
 
 /// <summary>
-/// One mesh renderer ready to draw this frame: its GPU mesh (full or coarse for this view), its
-/// coarse twin for shadow maps, model matrix and bounding sphere.
+/// One mesh renderer ready to draw this frame: its GPU mesh (in full or coarse detail, as its
+/// distance from the camera calls for), model matrix and bounding sphere.
 /// </summary>
 struct DrawItem
 {
     public MeshRenderer Renderer;
-    public Raylib_cs.Mesh Gpu, Coarse;
-    /// <summary>The engine meshes behind <see cref="Gpu"/> and <see cref="Coarse"/>.</summary>
-    public Mesh Source, CoarseSource;
+    public Raylib_cs.Mesh Gpu;
+    /// <summary>The engine mesh behind <see cref="Gpu"/>.</summary>
+    public Mesh Source;
     public N.Matrix4x4 Model;
     public Vector3 Centre;
     public float Radius, Distance;
@@ -23,11 +23,11 @@ struct DrawItem
 /// <summary>
 /// Gathers the frame's mesh renderers once (matrices, bounds), culls them against a view, and sorts
 /// them: opaque near to far (the rasteriser skips hidden fragments), blended far to near. A mesh
-/// with a coarse twin is drawn coarse where a metre at its depth spans fewer than
-/// <see cref="CoarseBelowPixelsPerMetre"/> pixels (a ride's bike, not the garage's): the software
-/// rasteriser of the test machines pays for every triangle on the main thread, and a ride's bike in
-/// full detail has more triangles than pixels. The coarse facets are centimetres, so the depth
-/// alone decides, whatever the part's size.
+/// with a coarse twin is drawn coarse, in the view and into the shadow map alike, where a metre at
+/// its distance spans fewer than <see cref="CoarseBelowPixelsPerMetre"/> pixels (a ride's bike, not
+/// the garage's): the software rasteriser of the test machines pays for every triangle on the main
+/// thread, and a ride's bike in full detail has more triangles than pixels. The coarse facets are
+/// centimetres, so the distance alone decides, whatever the part's size.
 /// </summary>
 sealed class DrawList
 {
@@ -41,7 +41,8 @@ sealed class DrawList
     static readonly Comparison<DrawItem> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
     static readonly Comparison<DrawItem> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
-    public void Gather(MeshCache meshes)
+    /// <param name="pixelsPerMetre">How many pixels a metre spans one metre from the camera.</param>
+    public void Gather(MeshCache meshes, Vector3 camPos, float pixelsPerMetre)
     {
         All.Clear();
         var renderers = Renderer.Drawing;
@@ -50,16 +51,15 @@ sealed class DrawList
             if (renderers[i] is not MeshRenderer r || r.sharedMaterial.renderMode == RenderMode.Sky) continue;
             var mesh = r.mesh;
             if (mesh == null || !meshes.TryGet(mesh, out var gpu)) continue;
-            var low = mesh.lowDetail;
-            var coarse = gpu;
-            bool hasCoarse = low != null && meshes.TryGet(low, out coarse);
-            if (!hasCoarse) coarse = gpu;
             if (mesh.bounds.extents == Vector3.zero && mesh.vertexCount > 0) mesh.RecalculateBounds();
             var m = r.transform.LocalToWorldMatrix();
+            var low = mesh.lowDetail;
+            if (low != null && pixelsPerMetre < CoarseBelowPixelsPerMetre * Vector3.Distance(m.GetPosition(), camPos) && meshes.TryGet(low, out var coarse))
+                (mesh, gpu) = (low, coarse);
             float scale = MathF.Max(ColumnScale(m.m00, m.m10, m.m20), MathF.Max(ColumnScale(m.m01, m.m11, m.m21), ColumnScale(m.m02, m.m12, m.m22)));
             All.Add(new DrawItem
             {
-                Renderer = r, Gpu = gpu, Coarse = coarse, Source = mesh, CoarseSource = hasCoarse ? low! : mesh, Model = GlSpace.Model(m),
+                Renderer = r, Gpu = gpu, Source = mesh, Model = GlSpace.Model(m),
                 Centre = m.MultiplyPoint3x4(mesh.bounds.center), Radius = mesh.bounds.extents.magnitude * scale,
             });
         }
@@ -67,19 +67,17 @@ sealed class DrawList
 
     static float ColumnScale(float x, float y, float z) => MathF.Sqrt(x * x + y * y + z * z);
 
-    /// <summary>
-    /// Splits the gathered items seen by a perspective camera into opaque and blended, sorted, each
-    /// with the detail its size on a screen <paramref name="screenHeight"/> pixels high calls for.
-    /// </summary>
-    public void Cull(Vector3 camPos, Quaternion camRot, float fovY, float aspect, float near, float far, int screenHeight)
+    /// <summary>How many pixels a metre spans one metre in front of a camera with this vertical field of view.</summary>
+    public static float PixelsPerMetre(float fovY, int screenHeight) => screenHeight * 0.5f / MathF.Tan(fovY * 0.5f * Mathf.Deg2Rad);
+
+    /// <summary>Splits the gathered items seen by a perspective camera into opaque and blended, sorted.</summary>
+    public void Cull(Vector3 camPos, Quaternion camRot, float fovY, float aspect, float near, float far)
     {
         Opaque.Clear();
         Blended.Clear();
         var inverse = Quaternion.Inverse(camRot);
         float halfV = fovY * 0.5f * Mathf.Deg2Rad, halfH = MathF.Atan(MathF.Tan(halfV) * aspect);
         float cv = MathF.Cos(halfV), sv = MathF.Sin(halfV), ch = MathF.Cos(halfH), sh = MathF.Sin(halfH);
-        // A metre at depth z spans pixelsPerUnit / z pixels.
-        float pixelsPerUnit = screenHeight * 0.5f / MathF.Tan(halfV);
         for (int i = 0; i < All.Count; i++)
         {
             var item = All[i];
@@ -88,7 +86,6 @@ sealed class DrawList
             if (p.z + r < near || p.z - r > far) continue;
             if (MathF.Abs(p.x) * ch - p.z * sh > r || MathF.Abs(p.y) * cv - p.z * sv > r) continue;
             item.Distance = p.z;
-            if (pixelsPerUnit < CoarseBelowPixelsPerMetre * MathF.Max(p.z, near)) (item.Gpu, item.Source) = (item.Coarse, item.CoarseSource);
             if (item.Renderer.sharedMaterial.renderMode is RenderMode.Ghost or RenderMode.Decal) Blended.Add(item);
             else Opaque.Add(item);
         }

@@ -59,7 +59,7 @@ sealed class SceneRenderer : IDisposable
 
         var sky = cam.clearFlags == CameraClearFlags.Skybox ? RenderSettings.skybox : null;
         if (sky != null) _sky.Prepare(_meshes, sky);
-        _list.Gather(_meshes);
+        _list.Gather(_meshes, camPos, DrawList.PixelsPerMetre(cam.fieldOfView, Raylib.GetScreenHeight()));
         if (shadows)
         {
             // On a 4 m grid, so that the cached layer of still casters lasts while the camera drifts.
@@ -99,7 +99,7 @@ sealed class SceneRenderer : IDisposable
             Rlgl.ActiveTextureSlot(0);
         }
 
-        _list.Cull(camPos, camRot, cam.fieldOfView, cam.aspect, cam.nearClipPlane, cam.farClipPlane, windowHeight);
+        _list.Cull(camPos, camRot, cam.fieldOfView, cam.aspect, cam.nearClipPlane, cam.farClipPlane);
         DrawOpaque();
         MeshDraw.End();
         // After the opaque meshes, at the far plane: the sky is shaded only where nothing covers it.
@@ -157,7 +157,7 @@ sealed class SceneRenderer : IDisposable
         }
     }
 
-    // The moving casters are drawn coarse, and merged where they are small: a shadow texel spans centimetres.
+    // The moving casters merged where they are small, as in the view.
     void DrawMovingCasters(Raylib_cs.Material depth)
     {
         var casters = _casters.Moving;
@@ -165,9 +165,9 @@ sealed class SceneRenderer : IDisposable
         for (int i = 0; i < casters.Count; i++)
         {
             var item = casters[i];
-            bool merged = item.CoarseSource.vertexCount <= DynamicBatch.MaxItemVertices
-                && _movingCasters.Add(item.CoarseSource, item.Model, Raylib_cs.Color.White);
-            if (!merged) MeshDraw.Draw(item.Coarse, depth, item.Model);
+            bool merged = item.Source.vertexCount <= DynamicBatch.MaxItemVertices
+                && _movingCasters.Add(item.Source, item.Model, Raylib_cs.Color.White);
+            if (!merged) MeshDraw.Draw(item.Gpu, depth, item.Model);
         }
         _movingCasters.Draw(depth);
         MeshDraw.End();
@@ -182,7 +182,7 @@ sealed class SceneRenderer : IDisposable
 
     static void DrawAll(List<DrawItem> items, Raylib_cs.Material depth)
     {
-        for (int i = 0; i < items.Count; i++) MeshDraw.Draw(items[i].Coarse, depth, items[i].Model);
+        for (int i = 0; i < items.Count; i++) MeshDraw.Draw(items[i].Gpu, depth, items[i].Model);
         MeshDraw.End();
     }
 
