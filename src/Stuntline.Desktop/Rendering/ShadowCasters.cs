@@ -19,7 +19,8 @@ sealed class ShadowCasters
     }
 
     readonly Dictionary<MeshRenderer, State> _states = new(ReferenceEqualityComparer.Instance);
-    readonly List<MeshRenderer> _forgotten = new();
+    // Sized for a level's casters: growing as a ride left hundreds of them behind allocated mid-ride.
+    readonly List<MeshRenderer> _forgotten = new(1024);
     public readonly List<DrawItem> Still = new(256);
     public readonly List<DrawItem> Moving = new(64);
     Vector3 _focus, _direction;

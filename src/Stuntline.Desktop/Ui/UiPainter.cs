@@ -33,7 +33,7 @@ public static class UiPainter
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            if (Prepared.Add(canvas)) UploadSprites(canvas.transform);
+            if (Prepared.Add(canvas)) Prepare(canvas.transform, canvas.scaleFactor);
             DrawTree(canvas.transform, 1f, canvas.scaleFactor);
         }
         if (++_frame % 600 == 0) ForgetDestroyed();
@@ -48,12 +48,21 @@ public static class UiPainter
         UiFonts.Unload();
     }
 
-    // Inactive children included: they may show later.
-    static void UploadSprites(Transform t)
+    // Uploads the sprites and lays out the labels (loading their fonts) of a canvas drawn for the first
+    // time, inactive children included: a pop-up shown mid-ride then allocates nothing.
+    static void Prepare(Transform t, float unit)
     {
-        var image = t.gameObject.GetComponent<EImage>();
+        var go = t.gameObject;
+        var image = go.GetComponent<EImage>();
         if (image != null && image.sprite != null) SpriteTextures.Get(image.sprite);
-        for (int i = 0; i < t.childCount; i++) UploadSprites(t.GetChild(i));
+        var text = go.GetComponent<Text>();
+        if (text != null && text.text.Length > 0)
+        {
+            var rect = text.rectTransform.GetScreenRect();
+            if (!Layouts.TryGetValue(text, out var layout)) Layouts[text] = layout = new TextLayout();
+            layout.Update(text, rect.width, rect.height, unit * text.rectTransform.CanvasScale.y);
+        }
+        for (int i = 0; i < t.childCount; i++) Prepare(t.GetChild(i), unit);
     }
 
     static void DrawTree(Transform t, float parentAlpha, float unit)
