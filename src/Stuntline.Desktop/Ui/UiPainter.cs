@@ -33,7 +33,8 @@ public static class UiPainter
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            if (Prepared.Add(canvas)) Prepare(canvas.transform, canvas.scaleFactor);
+            // Not on the very first frame, which is the launch's: its labels are laid out as they draw.
+            if (_frame > 0 && Prepared.Add(canvas)) Prepare(canvas.transform, canvas.scaleFactor);
             DrawTree(canvas.transform, 1f, canvas.scaleFactor);
         }
         if (++_frame % 600 == 0) ForgetDestroyed();
