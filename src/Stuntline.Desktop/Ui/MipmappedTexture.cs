@@ -19,14 +19,4 @@ static class MipmappedTexture
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }
-
-    /// <summary>Gives <paramref name="texture"/> (made without mipmaps) its mipmap chain, replacing it.</summary>
-    public static void AddMipmaps(ref Texture2D texture)
-    {
-        var image = Raylib.LoadImageFromTexture(texture);
-        var mipmapped = Upload(image);
-        Raylib.UnloadImage(image);
-        Raylib.UnloadTexture(texture);
-        texture = mipmapped;
-    }
 }

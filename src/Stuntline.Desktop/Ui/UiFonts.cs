@@ -28,7 +28,6 @@ static class UiFonts
         foreach (int s in Steps) if (s >= pixelSize) { step = s; break; }
         if (Cache.TryGetValue((style, step), out var font)) return font;
         font = Load(PathOf(style), step);
-        MipmappedTexture.AddMipmaps(ref font.Texture);
         Cache[(style, step)] = font;
         return font;
     }
@@ -62,7 +61,7 @@ static class UiFonts
         // Glyphs fill the atlas row by row from the top, so cutting its foot keeps every glyph's rectangle.
         int height = Math.Min(atlas.Height, (int)MathF.Ceiling(used));
         Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
-        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        font.Texture = MipmappedTexture.Upload(atlas);
         Raylib.UnloadImage(atlas);
         for (int i = 0; i < font.GlyphCount; i++)
         {

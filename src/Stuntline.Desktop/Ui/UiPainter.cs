@@ -60,8 +60,7 @@ public static class UiPainter
         if (text != null && text.text.Length > 0)
         {
             var rect = text.rectTransform.GetScreenRect();
-            if (!Layouts.TryGetValue(text, out var layout)) Layouts[text] = layout = new TextLayout();
-            layout.Update(text, rect.width, rect.height, unit * text.rectTransform.CanvasScale.y);
+            LayoutOf(text).Update(text, rect.width, rect.height, unit * text.rectTransform.CanvasScale.y);
         }
         for (int i = 0; i < t.childCount; i++) Prepare(t.GetChild(i), unit);
     }
@@ -239,7 +238,7 @@ public static class UiPainter
     static unsafe void DrawText(Text text, Rectangle dest, RColor c, float unit)
     {
         if (text.text.Length == 0) return;
-        if (!Layouts.TryGetValue(text, out var layout)) Layouts[text] = layout = new TextLayout();
+        var layout = LayoutOf(text);
         layout.Update(text, dest.Width, dest.Height, unit);
         float total = layout.Lines.Count * layout.LineHeight;
         float y = dest.Y + (dest.Height - total) * (1f - text.AlignY);
@@ -250,6 +249,12 @@ public static class UiPainter
                 Raylib.DrawTextEx(layout.Font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), layout.PixelSize, layout.Spacing, c);
             y += layout.LineHeight;
         }
+    }
+
+    static TextLayout LayoutOf(Text text)
+    {
+        if (!Layouts.TryGetValue(text, out var layout)) Layouts[text] = layout = new TextLayout();
+        return layout;
     }
 
     static void ForgetDestroyed()

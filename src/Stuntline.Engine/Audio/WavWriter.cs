@@ -36,15 +36,13 @@ public sealed class WavWriter : IDisposable
     /// <summary>Appends interleaved samples (clamped to [-1, 1]); allocation-free, so a recorder may call it every frame.</summary>
     public void Write(ReadOnlySpan<float> interleaved)
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        if (interleaved.Length % channels != 0) throw new ArgumentException("a whole number of frames is expected", nameof(interleaved));
-        var perChunk = _bytes.Length / 2;
-        for (var start = 0; start < interleaved.Length; start += perChunk)
+        CheckFrames(interleaved.Length);
+        Span<short> pcm = stackalloc short[512];
+        for (var start = 0; start < interleaved.Length; start += pcm.Length)
         {
-            var chunk = interleaved.Slice(start, Math.Min(perChunk, interleaved.Length - start));
-            for (var i = 0; i < chunk.Length; i++)
-                BinaryPrimitives.WriteInt16LittleEndian(_bytes.AsSpan(i * 2), AudioClip.ToPcm16(chunk[i]));
-            _stream.Write(_bytes, 0, chunk.Length * 2);
+            var chunk = interleaved.Slice(start, Math.Min(pcm.Length, interleaved.Length - start));
+            for (var i = 0; i < chunk.Length; i++) pcm[i] = AudioClip.ToPcm16(chunk[i]);
+            WritePcm(pcm[..chunk.Length]);
         }
         framesWritten += interleaved.Length / channels;
     }
@@ -52,17 +50,28 @@ public sealed class WavWriter : IDisposable
     /// <summary>Appends interleaved 16-bit samples as they are.</summary>
     public void Write(ReadOnlySpan<short> interleaved)
     {
+        CheckFrames(interleaved.Length);
+        WritePcm(interleaved);
+        framesWritten += interleaved.Length / channels;
+    }
+
+    void CheckFrames(int samples)
+    {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (interleaved.Length % channels != 0) throw new ArgumentException("a whole number of frames is expected", nameof(interleaved));
+        if (samples % channels != 0) throw new ArgumentException("a whole number of frames is expected", "interleaved");
+    }
+
+    // Little-endian through the byte buffer, a chunk at a time.
+    void WritePcm(ReadOnlySpan<short> samples)
+    {
         var perChunk = _bytes.Length / 2;
-        for (var start = 0; start < interleaved.Length; start += perChunk)
+        for (var start = 0; start < samples.Length; start += perChunk)
         {
-            var chunk = interleaved.Slice(start, Math.Min(perChunk, interleaved.Length - start));
+            var chunk = samples.Slice(start, Math.Min(perChunk, samples.Length - start));
             for (var i = 0; i < chunk.Length; i++)
                 BinaryPrimitives.WriteInt16LittleEndian(_bytes.AsSpan(i * 2), chunk[i]);
             _stream.Write(_bytes, 0, chunk.Length * 2);
         }
-        framesWritten += interleaved.Length / channels;
     }
 
     /// <summary>Completes the header, flushes and moves the file into place.</summary>

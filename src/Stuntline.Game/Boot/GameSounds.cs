@@ -25,8 +25,9 @@ public static class GameSounds
         }
     }
 
-    // The synthesis leaves tens of MB of float buffers behind; handing their pages back to the system at once
-    // keeps them out of the process's peak (one full collection while the loading panel shows).
+    // The synthesis leaves its float scratch buffers behind (the music is made later, when played); handing
+    // their pages back to the system at once keeps them out of the process's peak (one full collection
+    // while the loading panel shows).
     static SoundLibrary ReturnScratchMemory(SoundLibrary library)
     {
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
