@@ -157,6 +157,8 @@ public static class UiPainter
             return;
         }
         if (image.preserveAspect) dest = FitAspect(dest, sprite.width / (float)sprite.height);
+        var coverage = SpriteTextures.CoverageOf(sprite);
+        if (coverage != null && coverage.TryDraw(texture, dest, c)) return;
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0f, c);
     }
 
