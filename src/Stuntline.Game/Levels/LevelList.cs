@@ -29,6 +29,13 @@ public sealed class LevelList
     /// <summary>The game's list from the content folder.</summary>
     public static LevelList LoadDefault() => Load(ContentFiles.PathOf(DefaultFile));
 
+    /// <summary>
+    /// How many levels the game's list holds, reading the list alone: every entry keeps its place
+    /// whether its file is sound or not, so this is <see cref="LoadDefault"/>'s count without its
+    /// level files read and built (0 when the list itself cannot be read).
+    /// </summary>
+    public static int CountDefault() => JsonContent.Read(ContentFiles.PathOf(DefaultFile), LevelJsonContext.Default.LevelListFile).Value?.Levels.Count ?? 0;
+
     public static LevelList Load(string path)
     {
         string file = ContentFiles.DisplayName(path);
