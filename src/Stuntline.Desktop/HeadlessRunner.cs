@@ -15,6 +15,7 @@ public static class HeadlessRunner
         DesktopAudio audio;
         string? ride = null;
         bool finished = false;
+        Startup.WaitForPreferences();
         using (var host = new EngineHost(keepPreferences: true))
         using (audio = DesktopAudio.Start(options))
         {

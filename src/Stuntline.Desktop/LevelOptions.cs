@@ -8,8 +8,7 @@ public static class LevelOptions
     public static void Check(Options options)
     {
         if (options.Level is not int n) return;
-        var list = LevelList.LoadDefault();
-        if (n > list.Levels.Count)
-            throw new UsageException($"--level {n}: the game has {list.Levels.Count} levels");
+        int count = LevelList.CountDefault();
+        if (n > count) throw new UsageException($"--level {n}: the game has {count} levels");
     }
 }

@@ -18,6 +18,12 @@ public static class Program
             }
             // Everything is checked before the first file or folder is made.
             OptionPaths.Check(options);
+            // Workers start on what the first frame needs while the main thread checks, opens the window and builds.
+            if (options.RenderSounds == null && options.CheckLevels.Count == 0)
+            {
+                EngineHost.WarmUpAhead();
+                if (options.Sample == null) Stuntline.Game.LevelListAhead.Start();
+            }
             LevelOptions.Check(options);
         }
         catch (UsageException e) { return Refuse(e); }

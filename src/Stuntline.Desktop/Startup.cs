@@ -5,12 +5,27 @@ namespace Stuntline.Desktop;
 /// <summary>What every run does first and last: the data directory, the log file, the preference store.</summary>
 public static class Startup
 {
+    static Task? _preferences;
+
+    /// <summary>
+    /// Makes the data directory and opens the log, then opens the preference store on a worker thread
+    /// (the database library's first load is slow) while the window opens: nothing may touch the store
+    /// before <see cref="WaitForPreferences"/>.
+    /// </summary>
     public static void Prepare(Options options)
     {
         string dataDir = DataDirectory.Prepare(options);
         Debug.OpenLogFile(Path.Combine(dataDir, "logs"));
         Debug.Log($"Stuntline {Application.version} starting; data in {dataDir}");
-        PlayerPrefs.Open(dataDir);
+        _preferences = Task.Run(() => PlayerPrefs.Open(dataDir));
+    }
+
+    /// <summary>Waits until the preference store is open (call before the engine host exists).</summary>
+    public static void WaitForPreferences()
+    {
+        var opening = _preferences;
+        _preferences = null;
+        opening?.GetAwaiter().GetResult();
     }
 
     /// <summary>
@@ -29,8 +44,13 @@ public static class Startup
 
     public static void Shutdown()
     {
-        PlayerPrefs.Close();
-        Debug.Log("Stuntline stopped");
-        Debug.CloseLogFile();
+        // A store still opening is waited for so that it is closed.
+        try { WaitForPreferences(); }
+        finally
+        {
+            PlayerPrefs.Close();
+            Debug.Log("Stuntline stopped");
+            Debug.CloseLogFile();
+        }
     }
 }

@@ -41,6 +41,8 @@ public static class WindowRunner
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetWindowMinSize(320, 180);
+        // The store opened beside the window's opening.
+        Startup.WaitForPreferences();
 
         try
         {

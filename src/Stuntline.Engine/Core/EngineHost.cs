@@ -26,6 +26,13 @@ public sealed class EngineHost : IDisposable
 
     public static EngineHost? Current => _current;
 
+    /// <summary>
+    /// Starts, on a worker thread, what makes the next host quicker to start: its physics world's
+    /// warmed Aether world (call early, before the window opens). That host waits for it and takes it;
+    /// the world is the same as one made on the main thread.
+    /// </summary>
+    public static void WarmUpAhead() => PhysicsWorld.WarmUpAhead();
+
     /// <summary>Real time that every <see cref="Step()"/> takes.</summary>
     public float FrameTime { get; set; }
 

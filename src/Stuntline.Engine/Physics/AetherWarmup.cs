@@ -1,3 +1,4 @@
+using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
@@ -14,6 +15,43 @@ namespace Stuntline.Engine;
 /// </summary>
 internal static class AetherWarmup
 {
+    static readonly object Gate = new();
+    static Task<AWorld>? _ahead;
+
+    /// <summary>
+    /// Makes and warms the first world on a worker thread, once per process, while the main thread does
+    /// other start-up work; the first <see cref="TakeAhead"/> gets it.
+    /// </summary>
+    public static void StartAhead(AVector2 gravity, int contacts)
+    {
+        lock (Gate)
+        {
+            if (_ahead != null) return;
+            _ahead = Task.Run(() => Warmed(gravity, contacts));
+        }
+    }
+
+    /// <summary>The world started ahead, waiting for it (once); null when none was started, it is taken, or it failed.</summary>
+    public static AWorld? TakeAhead()
+    {
+        Task<AWorld>? ahead;
+        lock (Gate) (ahead, _ahead) = (_ahead, null);
+        if (ahead == null) return null;
+        ((Task)ahead).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+        return ahead.IsCompletedSuccessfully ? ahead.Result : null;
+    }
+
+    /// <summary>A new world, warmed (the same on any thread).</summary>
+    public static AWorld Warmed(AVector2 gravity, int contacts)
+    {
+        // Aether's time-of-impact pass allocates on every hit; at our step and speeds bodies do
+        // not tunnel through the track without it (wheels are rays; frames are deeper than a step).
+        Settings.ContinuousPhysics = false;
+        var world = new AWorld(gravity);
+        Run(world, contacts);
+        return world;
+    }
+
     public static void Run(AWorld world, int contacts)
     {
         var ground = world.CreateBody(AVector2.Zero, 0f, BodyType.Static);

@@ -31,7 +31,9 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
     internal readonly ContactReporter Contacts = new();
     internal readonly RaycastQuery Rays;
     readonly TriggerOverlaps _triggerOverlaps;
-    internal Vector3 Gravity = new(0f, -9.81f, 0f);
+    internal Vector3 Gravity = new(0f, DefaultGravity, 0f);
+    const float DefaultGravity = -9.81f;
+    static AVector2 AetherGravity => new(0f, DefaultGravity);
     internal bool QueriesHitTriggers = true;
 
     /// <summary>Contacts Aether holds ready from the start (each pair of touching fixture parts is one).</summary>
@@ -41,11 +43,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
 
     PhysicsWorld()
     {
-        // Aether's time-of-impact pass allocates on every hit; at our step and speeds bodies do
-        // not tunnel through the track without it (wheels are rays; frames are deeper than a step).
-        Settings.ContinuousPhysics = false;
-        _world = new AWorld(new AVector2(Gravity.x, Gravity.y));
-        AetherWarmup.Run(_world, WarmContacts);
+        _world = AetherWarmup.TakeAhead() ?? AetherWarmup.Warmed(AetherGravity, WarmContacts);
         _world.ContactManager.ContactFilter = Filter;
         _world.ContactManager.PreSolve = PreSolve;
         _staticBody = _world.CreateBody(AVector2.Zero, 0f, BodyType.Static);
@@ -57,6 +55,9 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
     }
 
     public static PhysicsWorld Current => _current ??= new PhysicsWorld();
+
+    /// <summary>Makes the next world's Aether world on a worker thread, warmed as every world is (see <see cref="EngineHost.WarmUpAhead"/>).</summary>
+    internal static void WarmUpAhead() => AetherWarmup.StartAhead(AetherGravity, WarmContacts);
 
     /// <summary>A fresh, empty world (each engine host starts one).</summary>
     internal static void Reset() => _current = new PhysicsWorld();

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Stuntline.Game.Levels;
 
 /// <summary>
@@ -28,6 +30,28 @@ public sealed class LevelList
 
     /// <summary>The game's list from the content folder.</summary>
     public static LevelList LoadDefault() => Load(ContentFiles.PathOf(DefaultFile));
+
+    /// <summary>How many levels the game's list holds (see <see cref="Count"/>).</summary>
+    public static int CountDefault() => Count(ContentFiles.PathOf(DefaultFile));
+
+    /// <summary>
+    /// The entries of the list at <paramref name="path"/>, read without its level files or a check of
+    /// each entry (a fraction of <see cref="Load"/>'s cost): every entry keeps its place in the loaded
+    /// list, sound or not, so a sound list counts the same. 0 when the file is not a JSON object with a
+    /// "levels" array; its problems are the game's to report when it loads the list.
+    /// </summary>
+    public static int Count(string path)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            var root = doc.RootElement;
+            return root.ValueKind == JsonValueKind.Object && root.TryGetProperty("levels", out var levels) && levels.ValueKind == JsonValueKind.Array
+                ? levels.GetArrayLength()
+                : 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException) { return 0; }
+    }
 
     public static LevelList Load(string path)
     {

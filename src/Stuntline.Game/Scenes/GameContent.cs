@@ -33,7 +33,7 @@ public static class GameContent
 
     static List<LevelSetting> Levels(GameLaunch launch)
     {
-        var list = LevelList.LoadDefault();
+        var list = LevelListAhead.Take();
         var levels = new List<LevelSetting>(list.Levels.Count);
         for (int i = 0; i < list.Levels.Count; i++)
         {

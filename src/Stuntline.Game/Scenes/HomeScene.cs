@@ -21,7 +21,7 @@ public static class HomeScene
         var home = managerGo.AddComponent<HomeGUIManager>();
         home.UnlockAllForTestTer = unlockAllForTester;
         GarageStage.Build(home);
-        HomeUi.Build(home, new GarageCatalog { LevelCount = Levels.LevelList.LoadDefault().Levels.Count });
+        HomeUi.Build(home, new GarageCatalog { LevelCount = Levels.LevelList.CountDefault() });
         managerGo.SetActive(true);
     }
 }

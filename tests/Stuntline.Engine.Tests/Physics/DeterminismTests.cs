@@ -33,6 +33,21 @@ public class DeterminismTests
     {
         var first = Ride();
         var second = Ride();
+        AssertSame(first, second);
+    }
+
+    [Fact]
+    public void A_world_made_ahead_on_a_worker_thread_rides_as_one_made_by_the_host()
+    {
+        var made = Ride();
+        EngineHost.WarmUpAhead();
+        var ahead = Ride();
+        Assert.Null(AetherWarmup.TakeAhead()); // the host took the world made ahead
+        AssertSame(made, ahead);
+    }
+
+    static void AssertSame(List<(Vector3 Position, Quaternion Rotation)> first, List<(Vector3 Position, Quaternion Rotation)> second)
+    {
         Assert.Equal(30, first.Count);
         Assert.True(first[^1].Position.x > 60f, $"the ride went nowhere: {first[^1].Position}");
         for (int i = 0; i < first.Count; i++)

@@ -159,12 +159,25 @@ public sealed class BadLevelFileTests : IDisposable
             file + ": $.levels[3].file: expected a file no other level uses; \"one.json\" is also $.levels[0].file",
         ], levels.Problems.Select(p => p.ToString()));
         Assert.Equal(4, levels.Levels.Count);
+        Assert.Equal(4, LevelList.Count(list)); // the quick count numbers the unsound entries too
         Assert.NotNull(levels.Levels[0].LevelPrefabs);
         Assert.Null(levels.Levels[1].LevelPrefabs);
         Assert.Null(levels.Levels[2].LevelPrefabs);
         Assert.Equal((REWARDSHOW.NOTHING, BACKGROUND.MARS), (levels.Levels[2].ShowAtWin, levels.Levels[2].BackGround));
         Assert.Single(levels.ProblemsOf(2));
         Assert.Equal(1, LevelCheck.Run([list], TextWriter.Null));
+    }
+
+    [Theory]
+    [InlineData("""{"levels": []}""", 0)]
+    [InlineData("""{"levels": [{"name": "One", "file": "one.json"}, {"name": "Two", "file": "two.json"}]}""", 2)]
+    [InlineData("""{"levels": [{"name": "One", "file": "one.json"},""", 0)]
+    [InlineData("""{"levels": {"name": "One"}}""", 0)]
+    [InlineData("""[{"name": "One", "file": "one.json"}]""", 0)]
+    public void The_quick_count_of_a_level_list_is_its_entries_and_0_when_it_has_no_levels_array(string json, int count)
+    {
+        Assert.Equal(count, LevelList.Count(Write("levels.json", json)));
+        Assert.Equal(0, LevelList.Count(Path.Combine(_dir, "missing.json")));
     }
 
     string Write(string name, string text)
