@@ -165,10 +165,10 @@ public sealed class AnalyticsJournal
             if (key == "placement") { placement = value ?? ""; break; }
         // Only a text placement is a key worth keeping; anything else is rare enough to describe anew.
         if (placement is not (null or string)) return kind + " " + name + " @" + placement;
-        var key3 = (kind, name, (string?)placement);
-        if (TrailTexts.TryGetValue(key3, out var text)) return text;
+        var textKey = (kind, name, (string?)placement);
+        if (TrailTexts.TryGetValue(textKey, out var text)) return text;
         text = placement == null ? kind + " " + name : kind + " " + name + " @" + placement;
-        if (TrailTexts.Count < MaxTrailTexts) TrailTexts[key3] = text;
+        if (TrailTexts.Count < MaxTrailTexts) TrailTexts[textKey] = text;
         return text;
     }
 
