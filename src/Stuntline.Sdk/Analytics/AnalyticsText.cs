@@ -21,7 +21,7 @@ public static partial class AnalyticsText
     static readonly TextMemo ParameterTexts = new(static value => value.Contains('_') ? DotlessI(value) : DotlessI(SplitCapitals(value)));
 
     /// <summary>The text lower-cased (invariant), made once per distinct text.</summary>
-    public static string Lower(string value) => LowerTexts.Of(value);
+    internal static string Lower(string value) => LowerTexts.Of(value);
 
     static readonly TextMemo LowerTexts = new(static value => value.ToLowerInvariant());
 

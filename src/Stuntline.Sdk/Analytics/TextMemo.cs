@@ -5,7 +5,7 @@ namespace Corvel;
 /// names), kept so the same input costs nothing the next time; thread-safe, as events come from the
 /// main thread and the SDK's. Past <paramref name="capacity"/> inputs the rule runs every time.
 /// </summary>
-public sealed class TextMemo(Func<string, string> rule, int capacity = 256)
+internal sealed class TextMemo(Func<string, string> rule, int capacity = 256)
 {
     readonly Dictionary<string, string> _made = new(StringComparer.Ordinal);
 
