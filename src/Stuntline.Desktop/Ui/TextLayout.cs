@@ -24,6 +24,8 @@ sealed class TextLayout
     FontStyle _style;
     float _width, _height, _unit, _lineSpacing;
 
+    const int MinBuffer = 64;
+
     // One line of DejaVu Sans (ascent + descent) is about 1.16 em.
     const float LineFactor = 1.16f;
 
@@ -121,7 +123,8 @@ sealed class TextLayout
     static void Encode(ReadOnlySpan<char> s, ref byte[] buffer)
     {
         int length = Encoding.UTF8.GetByteCount(s);
-        if (buffer.Length < length + 1) buffer = new byte[Math.Max(length + 1, 2 * buffer.Length)];
+        // At least a line's worth from the first layout, so a label given its first text mid-ride reuses it.
+        if (buffer.Length < length + 1) buffer = new byte[Math.Max(Math.Max(length + 1, 2 * buffer.Length), MinBuffer)];
         Encoding.UTF8.GetBytes(s, buffer);
         buffer[length] = 0;
     }

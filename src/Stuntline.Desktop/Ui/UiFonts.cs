@@ -12,6 +12,8 @@ static class UiFonts
     static readonly int[] Steps = [16, 24, 32, 48, 64, 96, 128];
     static readonly Dictionary<(FontStyle, int), Font> Cache = new();
     static int[]? _codepoints;
+    // Constants: a label laid out anew mid-ride (the clock each second) asks for its font without building a path.
+    const string RegularPath = Folder + "DejaVuSans.ttf", BoldPath = Folder + "DejaVuSans-Bold.ttf";
 
     public static bool UsesFallback(FontStyle style) => !File.Exists(PathOf(style));
 
@@ -71,7 +73,7 @@ static class UiFonts
         return font;
     }
 
-    static string PathOf(FontStyle style) => Folder + (style == FontStyle.Bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf");
+    static string PathOf(FontStyle style) => style == FontStyle.Bold ? BoldPath : RegularPath;
 
     // Printable ASCII, Latin-1 and the few symbols the game's texts use.
     static int[] Codepoints()

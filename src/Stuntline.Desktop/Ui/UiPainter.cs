@@ -57,7 +57,8 @@ public static class UiPainter
         var image = go.GetComponent<EImage>();
         if (image != null && image.sprite != null) SpriteTextures.Get(image.sprite);
         var text = go.GetComponent<Text>();
-        if (text != null && text.text.Length > 0)
+        // Empty labels too (a pop-up's name, set when it shows): their layout and buffers are then made here.
+        if (text != null)
         {
             var rect = text.rectTransform.GetScreenRect();
             LayoutOf(text).Update(text, rect.width, rect.height, unit * text.rectTransform.CanvasScale.y);
@@ -262,7 +263,7 @@ public static class UiPainter
     static void ForgetDestroyed()
     {
         Dead.Clear();
-        foreach (var t in Layouts.Keys) if (t.IsDestroyed) Dead.Add(t);
+        foreach (var (t, _) in Layouts) if (t.IsDestroyed) Dead.Add(t);
         foreach (var t in Dead) Layouts.Remove(t);
         DeadCanvases.Clear();
         foreach (var c in Prepared) if (c.IsDestroyed) DeadCanvases.Add(c);

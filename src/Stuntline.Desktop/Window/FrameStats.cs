@@ -15,7 +15,8 @@ sealed class FrameStats
     const int WarmUpFrames = 60;
     readonly float[] _times = new float[200_000];
     long _allocated, _worstAllocation, _rideAllocated;
-    int _count, _rideFrames;
+    // _count is the frames whose time is kept (up to the buffer's size), _frames every frame added.
+    int _count, _frames, _rideFrames;
     double _launchToFirstFrame = double.NaN;
 
     /// <summary>Bytes allocated so far by every thread of the process.</summary>
@@ -37,7 +38,7 @@ sealed class FrameStats
     /// <param name="riding">The frame began with a ride on (the in-game panel open); such frames are also counted apart.</param>
     public void Add(float seconds, long allocatedBytes, bool riding)
     {
-        if (_count >= WarmUpFrames)
+        if (_frames++ >= WarmUpFrames)
         {
             _allocated += allocatedBytes;
             _worstAllocation = Math.Max(_worstAllocation, allocatedBytes);
@@ -53,7 +54,8 @@ sealed class FrameStats
     /// <summary>
     /// One line: frames, wall time, mean fps, median and p99 frame time, bytes allocated per frame
     /// after the warm-up (mean and worst), peak memory of the process, launch to the first drawn frame,
-    /// then the bytes per frame of the ride alone and its frame count (0 frames: no ride in the run).
+    /// then the bytes per frame of the ride alone, its frame count (0 frames: no ride in the run) and its
+    /// bytes in all (a mean rounded to 0.0 can hide a few allocations).
     /// </summary>
     public string Summary()
     {
@@ -66,12 +68,12 @@ sealed class FrameStats
         double median = sorted.Length > 0 ? sorted[sorted.Length / 2] : 0;
         double p99 = sorted.Length > 0 ? sorted[System.Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)] : 0;
         double fps = total > 0 ? span.Length / total : 0;
-        double perFrame = _count > WarmUpFrames ? _allocated / (double)(_count - WarmUpFrames) : 0;
+        double perFrame = _frames > WarmUpFrames ? _allocated / (double)(_frames - WarmUpFrames) : 0;
         double perRideFrame = _rideFrames > 0 ? _rideAllocated / (double)_rideFrames : 0;
         return string.Format(CultureInfo.InvariantCulture,
-            "timedemo: {0} frames in {1:0.000} s, {2:0.0} fps, median {3:0.000} ms, p99 {4:0.000} ms, allocated {5:0.0} B/frame (worst {6} B), peak memory {7:0.0} MB, first frame at {8:0.000} s, ride allocated {9:0.0} B/frame over {10} frames",
+            "timedemo: {0} frames in {1:0.000} s, {2:0.0} fps, median {3:0.000} ms, p99 {4:0.000} ms, allocated {5:0.0} B/frame (worst {6} B), peak memory {7:0.0} MB, first frame at {8:0.000} s, ride allocated {9:0.0} B/frame over {10} frames ({11} B in all)",
             span.Length, total, fps, median * 1000, p99 * 1000, perFrame, _worstAllocation, PeakMemoryMegabytes(), _launchToFirstFrame,
-            perRideFrame, _rideFrames);
+            perRideFrame, _rideFrames, _rideAllocated);
     }
 
     /// <summary>Peak resident set (VmHWM) of this process.</summary>

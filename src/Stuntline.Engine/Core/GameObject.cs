@@ -163,6 +163,14 @@ public sealed class GameObject : Object
     public static GameObject? Find(string name) => World.FindByName(name);
     public static GameObject? FindWithTag(string tag) => World.FindByTag(tag);
     public static GameObject? FindGameObjectWithTag(string tag) => World.FindByTag(tag);
-    public static GameObject[] FindGameObjectsWithTag(string tag) => World.FindAllByTag(tag);
+    public static GameObject[] FindGameObjectsWithTag(string tag)
+    {
+        var found = new List<GameObject>();
+        World.FindAllByTag(tag, found);
+        return found.ToArray();
+    }
+
+    /// <summary>Adds the active objects tagged <paramref name="tag"/> to <paramref name="results"/> (not cleared first), allocating nothing once it is big enough.</summary>
+    public static void FindGameObjectsWithTag(string tag, List<GameObject> results) => World.FindAllByTag(tag, results);
 
 }

@@ -10,12 +10,23 @@ internal static class World
     static readonly List<GameObject> Roots = new();
     static readonly List<MonoBehaviour?> Live = new();
     static int _holes;
-    static List<MonoBehaviour> _pendingStart = new();
-    static List<MonoBehaviour> _startBatch = new();
-    static List<Object> _pendingDestroy = new();
-    static List<Object> _destroyBatch = new();
+    // Swapped each frame, so each needs its room: sized up front, the first destroy mid-ride allocates nothing.
+    static List<MonoBehaviour> _pendingStart = new(16);
+    static List<MonoBehaviour> _startBatch = new(16);
+    static List<Object> _pendingDestroy = new(16);
+    static List<Object> _destroyBatch = new(16);
     static readonly List<(Object Target, float Time)> DelayedDestroy = new();
     static readonly List<Component> Scratch = new();
+    // The lifecycle calls, made with the world: a lambda cached where it is first used would allocate
+    // the first time an object is destroyed or switched off mid-ride.
+    static readonly Action<Component> Activated = static t => t.OnObjectActivated();
+    static readonly Action<Component> Deactivated = static t => t.OnObjectDeactivated();
+    static readonly Action<Component> ComponentDestroyed = static t => t.OnComponentDestroyed();
+    static readonly Action<Behaviour> AwakeCall = static t => t.DoAwake();
+    static readonly Action<Behaviour> EnableCall = static t => t.DoEnable();
+    static readonly Action<Behaviour> DisableCall = static t => t.DoDisable();
+    static readonly Action<MonoBehaviour> StartCall = static t => t.DoStart();
+    static readonly Action<Behaviour> DestroyCall = static t => t.DoDestroy();
 
     internal static Scene ActiveScene { get; set; } = new("Untitled", 0);
 
@@ -65,7 +76,7 @@ internal static class World
     {
         if (!c.gameObject.activeInHierarchy) return;
         if (c is Behaviour b) WakeAndEnable(b);
-        else Guard(c, static t => t.OnObjectActivated());
+        else Guard(c, Activated);
     }
 
     internal static void OnBehaviourEnabledChanged(Behaviour b)
@@ -94,7 +105,7 @@ internal static class World
             var c = Scratch[i];
             if (c.IsDestroyed || !go.activeInHierarchy) continue;
             if (c is Behaviour b) WakeAndEnable(b);
-            else Guard(c, static t => t.OnObjectActivated());
+            else Guard(c, Activated);
         }
         Scratch.RemoveRange(start, end - start);
         var children = go.transform.Children;
@@ -114,7 +125,7 @@ internal static class World
                 if (b.Live) Disable(b, stopCoroutines: true);
                 else if (b is MonoBehaviour m) Coroutines.StopAll(m);
             }
-            else Guard(c, static t => t.OnObjectDeactivated());
+            else Guard(c, Deactivated);
         }
         foreach (var child in go.transform.Children)
             if (child.gameObject.activeSelf) DeactivateTree(child.gameObject);
@@ -125,7 +136,7 @@ internal static class World
         if (!b.Awoken)
         {
             b.Awoken = true;
-            Guard(b, static t => t.DoAwake());
+            Guard(b, AwakeCall);
         }
         if (b.enabled && !b.Live && !b.IsDestroyed && b.gameObject.activeInHierarchy) Enable(b);
     }
@@ -139,7 +150,7 @@ internal static class World
             Live.Add(m);
             if (!m.Started) _pendingStart.Add(m);
         }
-        Guard(b, static t => t.DoEnable());
+        Guard(b, EnableCall);
     }
 
     static void Disable(Behaviour b, bool stopCoroutines)
@@ -155,7 +166,7 @@ internal static class World
             }
             if (stopCoroutines) Coroutines.StopAll(m);
         }
-        Guard(b, static t => t.DoDisable());
+        Guard(b, DisableCall);
     }
 
     // ---- frame callbacks ----
@@ -169,7 +180,7 @@ internal static class World
             {
                 if (m.Started || !m.Live) continue;
                 m.Started = true;
-                Guard(m, static t => t.DoStart());
+                Guard(m, StartCall);
             }
             _startBatch.Clear();
         }
@@ -309,14 +320,35 @@ internal static class World
         Tweens.KillDestroyedTargets();
     }
 
+    // What OnDestroy walks, copied first because a callback may add or destroy components and children.
+    // One shared stack of copies (each call works above where it found the top), so a destroy allocates nothing.
+    static readonly List<Component> DestroyingComponents = new(64);
+    static readonly List<Transform> DestroyingChildren = new(64);
+
     static void CallOnDestroy(GameObject go)
     {
-        foreach (var c in go.Components.ToArray())
+        int from = DestroyingComponents.Count;
+        DestroyingComponents.AddRange(go.Components);
+        int to = DestroyingComponents.Count;
+        try
         {
-            if (c is Behaviour b) { if (b.Awoken && !b.IsDestroyed) Guard(b, static t => t.DoDestroy()); }
-            else Guard(c, static t => t.OnComponentDestroyed());
+            for (int i = from; i < to; i++)
+            {
+                var c = DestroyingComponents[i];
+                if (c is Behaviour b) { if (b.Awoken && !b.IsDestroyed) Guard(b, DestroyCall); }
+                else Guard(c, ComponentDestroyed);
+            }
         }
-        foreach (var child in go.transform.Children.ToArray()) CallOnDestroy(child.gameObject);
+        finally { DestroyingComponents.RemoveRange(from, DestroyingComponents.Count - from); }
+
+        from = DestroyingChildren.Count;
+        DestroyingChildren.AddRange(go.transform.Children);
+        to = DestroyingChildren.Count;
+        try
+        {
+            for (int i = from; i < to; i++) CallOnDestroy(DestroyingChildren[i].gameObject);
+        }
+        finally { DestroyingChildren.RemoveRange(from, DestroyingChildren.Count - from); }
     }
 
     static void MarkDestroyed(GameObject go)
@@ -335,12 +367,12 @@ internal static class World
         if (c is Behaviour b)
         {
             if (b.Live) Disable(b, stopCoroutines: true);
-            if (b.Awoken) Guard(b, static t => t.DoDestroy());
+            if (b.Awoken) Guard(b, DestroyCall);
         }
         else
         {
-            if (c.gameObject.activeInHierarchy) Guard(c, static t => t.OnObjectDeactivated());
-            Guard(c, static t => t.OnComponentDestroyed());
+            if (c.gameObject.activeInHierarchy) Guard(c, Deactivated);
+            Guard(c, ComponentDestroyed);
         }
         c.IsDestroyed = true;
         c.gameObject.Components.Remove(c);
@@ -364,7 +396,7 @@ internal static class World
         }
         foreach (var r in Roots)
         {
-            var found = FindInTree(r, go => go.name == name);
+            var found = FindInTree(r, name, byTag: false);
             if (found != null) return found;
         }
         return null;
@@ -374,36 +406,35 @@ internal static class World
     {
         foreach (var r in Roots)
         {
-            var found = FindInTree(r, go => go.tag == tag);
+            var found = FindInTree(r, tag, byTag: true);
             if (found != null) return found;
         }
         return null;
     }
 
-    internal static GameObject[] FindAllByTag(string tag)
+    internal static void FindAllByTag(string tag, List<GameObject> result)
     {
-        var result = new List<GameObject>();
-        foreach (var r in Roots) CollectTree(r, go => go.tag == tag, result);
-        return result.ToArray();
+        foreach (var r in Roots) CollectTree(r, tag, result);
     }
 
-    static GameObject? FindInTree(GameObject go, Func<GameObject, bool> match)
+    // By a flag rather than a predicate: a search mid-ride (the finish line's) then allocates nothing.
+    static GameObject? FindInTree(GameObject go, string value, bool byTag)
     {
         if (!go.activeSelf || go.IsDestroyed) return null;
-        if (match(go) && go.activeInHierarchy) return go;
+        if ((byTag ? go.tag : go.name) == value && go.activeInHierarchy) return go;
         foreach (var child in go.transform.Children)
         {
-            var found = FindInTree(child.gameObject, match);
+            var found = FindInTree(child.gameObject, value, byTag);
             if (found != null) return found;
         }
         return null;
     }
 
-    static void CollectTree(GameObject go, Func<GameObject, bool> match, List<GameObject> result)
+    static void CollectTree(GameObject go, string tag, List<GameObject> result)
     {
         if (!go.activeSelf || go.IsDestroyed) return;
-        if (match(go) && go.activeInHierarchy) result.Add(go);
-        foreach (var child in go.transform.Children) CollectTree(child.gameObject, match, result);
+        if (go.tag == tag && go.activeInHierarchy) result.Add(go);
+        foreach (var child in go.transform.Children) CollectTree(child.gameObject, tag, result);
     }
 
     internal static T? FindObjectOfType<T>(bool includeInactive) where T : class

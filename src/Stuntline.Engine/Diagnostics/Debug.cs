@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Stuntline.Engine;
@@ -68,19 +69,32 @@ public static class Debug
         lock (Gate) Drop();
     }
 
+    // A line is composed here, under the lock, as "yyyy-MM-dd HH:mm:ss.fff " + prefix + text: the file takes
+    // all of it, the console what follows the time. An event logged mid-ride then allocates nothing.
+    const int StampLength = 24;
+    static char[] _line = new char[256];
+
     static void Write(LogType type, object? message)
     {
         string text = message?.ToString() ?? "Null";
         string? failure = null;
         lock (Gate)
         {
+            string prefix = Prefix(type);
+            int length = StampLength + prefix.Length + text.Length;
+            if (_line.Length < length) _line = new char[Math.Max(length, 2 * _line.Length)];
+            var line = _line.AsSpan(0, length);
+            DateTime.UtcNow.TryFormat(line, out int stamp, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+            line[stamp] = ' ';
+            prefix.CopyTo(line[StampLength..]);
+            text.CopyTo(line[(StampLength + prefix.Length)..]);
             if (WriteToConsole)
-                Console.Error.WriteLine(Prefix(type) + text);
+                Console.Error.WriteLine(line[StampLength..]);
             if (_file != null)
             {
                 try
                 {
-                    _file.WriteLine($"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {Prefix(type)}{text}");
+                    _file.WriteLine(line);
                     if (_file.BaseStream.Length > MaxFileBytes && _filePath != null) Rotate(_filePath);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -12,6 +12,8 @@ namespace Stuntline.Engine;
 /// island and solver arrays the first time an island holds more contacts. One step of a
 /// throw-away body resting on that many points, before anything else lives in the world, leaves
 /// the contacts pooled and the arrays sized, so a crate stack toppling mid-run allocates nothing.
+/// Removing one of its fixtures makes the comparer Aether's fixture list first needs when a shape is
+/// taken away, so the first checkpoint removed mid-ride allocates nothing either.
 /// </summary>
 internal static class AetherWarmup
 {
@@ -60,6 +62,7 @@ internal static class AetherWarmup
         for (int i = 0; i < contacts; i++)
             body.CreateFixture(new CircleShape(0.2f, 0f) { Position = new AVector2(2f * i - contacts + 1f, 0f) });
         world.Step(0.02f);
+        body.Remove(body.FixtureList[0]);
         world.Remove(body);
         world.Remove(ground);
     }

@@ -22,7 +22,8 @@ internal sealed class ContactReporter
         public readonly Collision ForA = new(), ForB = new();
     }
 
-    readonly Dictionary<ulong, Pair> _pairs = new(256);
+    // The key comparer is made with the reporter (named here), not at the first look-up, the first trigger of a ride.
+    readonly Dictionary<ulong, Pair> _pairs = new(256, EqualityComparer<ulong>.Default);
     readonly Stack<Pair> _pool = new();
     int _stamp;
 

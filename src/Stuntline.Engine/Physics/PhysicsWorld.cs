@@ -248,7 +248,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
             if (c is WheelCollider) rb.HasWheels = rb.Colliders.Exists(x => x is WheelCollider);
         }
         if (c is WheelCollider w) _wheels.Remove(w);
-        else if (rb == null) _statics.Remove(c);
+        else if (rb == null) _statics.RemoveSame(c);
         c.attachedRigidbody = null;
     }
 

@@ -80,8 +80,9 @@ internal sealed class TriggerOverlaps
         // A kinematic body's dynamic partners were tested from the dynamic side.
         if (_type == BodyType.Kinematic && otherBody.BodyType == BodyType.Dynamic) return true;
         if (other.Tag is not Collider otherCollider || !_physics.ShouldCollide(_collider, otherCollider)) return true;
-        if (Jointed(_body, otherBody) || _reporter.Noted(_collider, otherCollider)) return true;
-        int otherIndex = otherCollider.Fixtures.IndexOf(other);
+        if (Jointed(_body, otherBody)) return true;
+        if (_reporter.Noted(_collider, otherCollider)) return true;
+        int otherIndex = otherCollider.Fixtures.IndexOfSame(other);
         if (otherIndex < 0) return true;
         _input.ProxyA = _collider.Proxy(_fixtureIndex, _child);
         _input.ProxyB = otherCollider.Proxy(otherIndex, proxy.ChildIndex);

@@ -3,7 +3,10 @@ namespace Stuntline.Engine;
 /// <summary>Preferences that live only as long as the process; the default store and the tests' store.</summary>
 public sealed class MemoryPreferenceStore : IPreferenceStore
 {
-    readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+    /// <summary>Keys a session may add before the table grows: a key first set mid-ride (an achievement shown) then allocates nothing.</summary>
+    internal const int Headroom = 128;
+
+    readonly Dictionary<string, PreferenceValue> _values = new(Headroom, StringComparer.Ordinal);
 
     public int GetInt(string key, int defaultValue) =>
         TryGet(key, out var v) && v.Kind == PreferenceKind.Int ? v.Int : defaultValue;
@@ -32,6 +35,9 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public void Dispose() { }
 
     internal int Count => _values.Count;
+
+    /// <summary>Room for <see cref="Headroom"/> more keys than are held now (after loading a file).</summary>
+    internal void KeepHeadroom() => _values.EnsureCapacity(_values.Count + Headroom);
 
     internal IEnumerable<KeyValuePair<string, PreferenceValue>> Entries => _values;
 

@@ -13,7 +13,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     readonly MemoryPreferenceStore _values = new();
     // Latest change per key since the last commit; null deletes the key.
-    readonly Dictionary<string, PreferenceValue?> _pending = new(StringComparer.Ordinal);
+    readonly Dictionary<string, PreferenceValue?> _pending = new(32, StringComparer.Ordinal);
     bool _deleteAllPending;
     bool _writeFailing;
     long _retryAt;
@@ -30,6 +30,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     {
         FilePath = Path.Combine(directory, FileName);
         _db = Open();
+        _values.KeepHeadroom();
     }
 
     public string FilePath { get; }

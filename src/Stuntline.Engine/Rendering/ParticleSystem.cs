@@ -139,7 +139,7 @@ public sealed class ParticleSystem : Behaviour
 
     internal override void DoDisable()
     {
-        LiveList.Remove(this);
+        LiveList.RemoveSame(this);
         Stop(clear: true);
     }
 

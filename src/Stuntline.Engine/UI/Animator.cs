@@ -67,10 +67,11 @@ public sealed class Animator : MonoBehaviour
 {
     readonly List<AnimatorState> _states = new();
     readonly List<AnimatorTransition> _transitions = new();
-    readonly Dictionary<string, bool> _bools = new();
+    // Sized at creation: the first trigger or bool set mid-ride (the boost pad's flash) then allocates nothing.
+    readonly Dictionary<string, bool> _bools = new(4);
     readonly Dictionary<string, float> _floats = new();
     readonly Dictionary<string, int> _ints = new();
-    readonly HashSet<string> _triggers = new();
+    readonly HashSet<string> _triggers = new(4);
     AnimatorState? _current;
     float _time;
 
@@ -174,7 +175,8 @@ public sealed class Animator : MonoBehaviour
         {
             if (t.from != null && t.from != _current!.name) continue;
             if (!Holds(t)) continue;
-            bool usesTrigger = t.Conditions.Exists(c => c.Trigger);
+            bool usesTrigger = false;
+            foreach (var c in t.Conditions) usesTrigger |= c.Trigger;
             // From any state, a bool condition would restart its own target every frame.
             if (t.from == null && !usesTrigger && t.to == _current!.name) continue;
             var target = Find(t.to);

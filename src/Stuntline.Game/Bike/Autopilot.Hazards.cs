@@ -20,10 +20,15 @@ public sealed partial class Autopilot
     /// <summary>A gap that needs more speed than this is left for the next one (m/s).</summary>
     const float MaxPassingSpeed = 30f;
 
+    // The gates' registry, taken as the autopilot wakes: its class's first use would otherwise allocate mid-ride.
+    IReadOnlyList<LaserGate> _gates = [];
+
+    protected override void Awake() => _gates = LaserGate.All;
+
     /// <summary>Rides the approach to a laser gate; false when no gate is near, leaving the bike to <see cref="OnGround"/>.</summary>
     bool WaitForLaserGate(controlHub h, BikeController b)
     {
-        var gate = NextGate(b.m_body.position.x, out float dist);
+        var gate = NextGate(_gates, b.m_body.position.x, out float dist);
         if (gate == null) return false;
         flipping = false;
         h.rollLeft = h.rollRight = false;
@@ -59,11 +64,10 @@ public sealed partial class Autopilot
     }
 
     /// <summary>The nearest gate whose beam the bike has not yet cleared, and the distance to it along the track.</summary>
-    static LaserGate? NextGate(float x, out float dist)
+    static LaserGate? NextGate(IReadOnlyList<LaserGate> gates, float x, out float dist)
     {
         LaserGate? next = null;
         dist = GateLookAhead;
-        var gates = LaserGate.All;
         for (int i = 0; i < gates.Count; i++)
         {
             float d = gates[i].transform.position.x - x;

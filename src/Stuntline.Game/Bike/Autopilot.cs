@@ -30,7 +30,8 @@ public sealed partial class Autopilot : MonoBehaviour
     bool _wasAirborne;
     int _flipsAtTakeOff;
     /// <summary>The wind zones of the bike's level, gathered when the bike changes.</summary>
-    readonly List<WindBox> _wind = new();
+    readonly List<WindBox> _wind = new(32);
+    readonly List<GameObject> _found = new(32);
     BikeController? _windFor;
 
     const float PredictionStep = 0.04f, PredictionHorizon = 6f, AirPull = 7.5f;
@@ -142,12 +143,14 @@ public sealed partial class Autopilot : MonoBehaviour
         return false;
     }
 
-    /// <summary>Collects the boxes of the wind zones (triggers tagged "Wind") once per bike: the level does not move.</summary>
+    /// <summary>Collects the boxes of the wind zones (triggers tagged "Wind") once per bike, into lists kept from the last: the level does not move.</summary>
     void GatherWind(BikeController b)
     {
         _windFor = b;
         _wind.Clear();
-        foreach (var go in GameObject.FindGameObjectsWithTag(Levels.LevelTags.Wind))
+        _found.Clear();
+        GameObject.FindGameObjectsWithTag(Levels.LevelTags.Wind, _found);
+        foreach (var go in _found)
         {
             var box = go.GetComponent<BoxCollider>();
             if (box == null || !box.isTrigger) continue;

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Stuntline.Game;
 
 /// <summary>The finish zone, the roll-out at 12 m/s and the victory sequence that ends in the reward.</summary>
@@ -25,33 +23,59 @@ public sealed partial class BikeController
         if (doOnce) return;
         var gui = GUIManager.Instance;
         if (gui != null) gui.ShowIngamePanel(false);
-        StartCoroutine(FinishSequence(1.2f));
+        StopEngineSound();
+        NextFinishStage(FinishStage.Freeze, 1.2f);
         doOnce = true;
     }
 
-    IEnumerator FinishSequence(float rollOut)
+    // The victory sequence as stages on a timer (game time) rather than a timed sequence, so the frame
+    // the ride ends in allocates nothing. Like a timed sequence it stops when the bike is switched off.
+    enum FinishStage { None, Freeze, Victory, Cameras, Reward }
+    FinishStage _finishStage;
+    double _finishStageAt;
+
+    void NextFinishStage(FinishStage stage, float after)
     {
-        StopEngineSound();
-        yield return new WaitForSeconds(rollOut);
-        m_body.constraints = RigidbodyConstraints.FreezeAll;
-        yield return new WaitForSeconds(2.1f);
-        FinishFireworks();
-        if (charactor != null) charactor.SetActive(false);
-        if (win != null) win.SetActive(true);
-        yield return new WaitForSeconds(VictoryLength());
-        var gui = GUIManager.Instance;
-        if (gui == null) yield break;
-        if (gui.finishTimeline != null) gui.finishTimeline.SetActive(false);
-        if (gui.vCam4 != null) gui.vCam4.SetActive(false);
-        if (gui.vCam3 != null)
-        {
-            var cam = gui.vCam3.GetComponent<VirtualCamera>();
-            if (cam != null) cam.Priority = 20;
-            gui.vCam3.SetActive(true);
-        }
-        yield return new WaitForSeconds(0.5f);
-        gui.ShowReward();
+        _finishStage = stage;
+        _finishStageAt = Time.timeAsDouble + after;
     }
+
+    protected override void Update()
+    {
+        if (_finishStage == FinishStage.None || Time.timeAsDouble < _finishStageAt) return;
+        var stage = _finishStage;
+        _finishStage = FinishStage.None;
+        var gui = GUIManager.Instance;
+        switch (stage)
+        {
+            case FinishStage.Freeze:
+                m_body.constraints = RigidbodyConstraints.FreezeAll;
+                NextFinishStage(FinishStage.Victory, 2.1f);
+                break;
+            case FinishStage.Victory:
+                FinishFireworks();
+                if (charactor != null) charactor.SetActive(false);
+                if (win != null) win.SetActive(true);
+                NextFinishStage(FinishStage.Cameras, VictoryLength());
+                break;
+            case FinishStage.Cameras when gui != null:
+                if (gui.finishTimeline != null) gui.finishTimeline.SetActive(false);
+                if (gui.vCam4 != null) gui.vCam4.SetActive(false);
+                if (gui.vCam3 != null)
+                {
+                    var cam = gui.vCam3.GetComponent<VirtualCamera>();
+                    if (cam != null) cam.Priority = 20;
+                    gui.vCam3.SetActive(true);
+                }
+                NextFinishStage(FinishStage.Reward, 0.5f);
+                break;
+            case FinishStage.Reward when gui != null:
+                gui.ShowReward();
+                break;
+        }
+    }
+
+    protected override void OnDisable() => _finishStage = FinishStage.None;
 
     /// <summary>The second fireworks of the finish object (tagged "Complete"): its child "FireWorks2".</summary>
     static void FinishFireworks()

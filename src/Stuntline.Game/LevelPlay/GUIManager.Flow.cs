@@ -69,7 +69,7 @@ public sealed partial class GUIManager
         revivePanel.SetActive(show);
         if (show)
         {
-            PlaySound(s => s.gameoverSound);
+            PlaySound(gameOver: true);
             Banner(true);
         }
         else Banner(false);

@@ -91,7 +91,7 @@ public sealed partial class GUIManager
 
     public void ShowAchievePopup(string dataName)
     {
-        PlaySound(s => s.notifySound);
+        PlaySound(gameOver: false);
         if (_achievePops == null) return;
         var popup = _achievePops.Show();
         if (popup.transform.childCount < 2) return;
@@ -105,10 +105,11 @@ public sealed partial class GUIManager
         jumpButton.SetActive(show);
     }
 
-    static void PlaySound(Func<SoundManager, AudioClip?> clip)
+    // The clip is read from the manager when it plays (the sounds may be handed over after the scene is built).
+    static void PlaySound(bool gameOver)
     {
         var sound = SoundManager.Instance;
-        if (sound != null) sound.PlayOneShot(clip(sound), AudioSetting.Default);
+        if (sound != null) sound.PlayOneShot(gameOver ? sound.gameoverSound : sound.notifySound, AudioSetting.Default);
     }
 }
 

@@ -7,8 +7,9 @@ namespace Stuntline.Game;
 public sealed class GameEvents : ScriptableObject
 {
     readonly List<GameEventsListener> _listeners = new();
-    // Rebuilt only when the set changes, so a response may register or deregister listeners while the channel runs.
-    GameEventsListener[]? _snapshot;
+    // Rebuilt when the set changes (as the scene is built), so raising the channel mid-ride allocates nothing
+    // and a response may register or deregister listeners while the channel runs.
+    GameEventsListener[] _snapshot = [];
 
     public int ListenerCount => _listeners.Count;
 
@@ -17,18 +18,18 @@ public sealed class GameEvents : ScriptableObject
     {
         if (_listeners.Contains(gameEventsListener)) return;
         _listeners.Add(gameEventsListener);
-        _snapshot = null;
+        _snapshot = _listeners.ToArray();
     }
 
     public void Deregister(GameEventsListener gameEventsListener)
     {
-        if (_listeners.Remove(gameEventsListener)) _snapshot = null;
+        if (_listeners.Remove(gameEventsListener)) _snapshot = _listeners.ToArray();
     }
 
     /// <summary>Runs the response of every registered listener once; the sender is not passed on.</summary>
     public void Invoke(Object? script)
     {
-        var listeners = _snapshot ??= _listeners.ToArray();
+        var listeners = _snapshot;
         for (var i = 0; i < listeners.Length; i++) listeners[i].RaiseEvent(script);
     }
 

@@ -17,15 +17,24 @@ public sealed record AchieveType
 /// <summary>A lifetime goal: its title (also the stem of its preference keys), description, target and coin reward.</summary>
 public sealed record Achievement
 {
-    public string Name { get; init; } = "";
+    public string Name
+    {
+        get => _name;
+        init
+        {
+            _name = value;
+            _showKey = GlobalValue.ShowKey(value);
+        }
+    }
+    string _name = "";
     public string Des { get; init; } = "";
     public AchieveType Type { get; init; } = new();
     /// <summary>A whole number of coins: the reward is read back from its label.</summary>
     public float Coin { get; init; }
 
-    /// <summary>The key that marks its pop-up as shown; made once, because the bike asks every physics step.</summary>
-    public string ShowKey => _showKey ??= GlobalValue.ShowKey(Name);
-    string? _showKey;
+    /// <summary>The key that marks its pop-up as shown; made with the name, because the bike asks every physics step of a ride.</summary>
+    public string ShowKey => _showKey;
+    string _showKey = GlobalValue.ShowKey("");
 
     /// <summary>Whether the counter this achievement watches has reached its target.</summary>
     public bool IsReached() => Type.Value switch

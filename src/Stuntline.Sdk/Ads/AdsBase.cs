@@ -202,6 +202,20 @@ public abstract class AdsBase<T> : MonoBehaviour where T : AdsBase<T>
         else MainThreadDispatcher.Enqueue(() => { if (this) action(); });
     }
 
+    /// <summary>
+    /// <see cref="OnMain"/> for a callback that carries nothing, made once when subscribing: each answer of
+    /// the network (a load, a refresh) then allocates nothing on its way to the main thread.
+    /// </summary>
+    protected Action OnMainCallback(Action action)
+    {
+        Action whileAlive = () => { if (this) action(); };
+        return () =>
+        {
+            if (MainThreadDispatcher.IsMainThread) whileAlive();
+            else MainThreadDispatcher.Enqueue(whileAlive);
+        };
+    }
+
     protected static void SendInitException(string message, string mediationName)
     {
         try

@@ -27,7 +27,7 @@ public sealed partial class AdsManager
                     totalInterSuccess++;
                     user.adInterstitial = user.adInterstitial + 1;
                 }
-                LogEvent("ad_success", ParamsBase(placementName, itemName, mediation));
+                LogStatus("ad_success", placementName, itemName, mediation);
                 DataManager.Save();
             }
             OnStateChanged?.Invoke(adType, adEvent, placementName, itemName);
@@ -35,7 +35,9 @@ public sealed partial class AdsManager
             LastAdEvent = adEvent;
             LastAdType = adType;
             LastMediation = mediation;
-            LogEvent(adType, adEvent, ParamsBase(placementName, itemName, mediation));
+            // A success also goes to the attribution service, which takes the parameters as a map.
+            if (adEvent == AdEvent.Success) LogEvent(adType, adEvent, ParamsBase(placementName, itemName, mediation));
+            else LogStatus(StatusEventNames[(int)adType, (int)adEvent], placementName, itemName, mediation);
         }
         catch (Exception e)
         {
@@ -46,22 +48,37 @@ public sealed partial class AdsManager
     /// <summary>The standard parameters of every ad event, all texts.</summary>
     public static Dictionary<string, object?> ParamsBase(string placementName, string itemName, AdMediation mediation)
     {
+        var standard = StandardParameters(placementName, itemName, mediation);
+        var map = new Dictionary<string, object?>(standard.Length);
+        foreach (var (key, value) in standard) map[key] = value;
+        return map;
+    }
+
+    // The standard parameters in a buffer of the calling thread, in their order; events come from the
+    // main thread and the SDK's.
+    [ThreadStatic] static KeyValuePair<string, object?>[]? _standard;
+
+    static ReadOnlySpan<KeyValuePair<string, object?>> StandardParameters(string placementName, string itemName, AdMediation mediation)
+    {
         ArgumentNullException.ThrowIfNull(placementName);
         ArgumentNullException.ThrowIfNull(itemName);
         var user = UserData;
-        return new Dictionary<string, object?>
-        {
-            ["internet"] = InternetStatus,
-            ["in_session"] = CountText(totalSuccess),
-            ["session"] = CountText(user.session),
-            ["ad_interstitial"] = CountText(user.adInterstitial),
-            ["ad_rewarded"] = CountText(user.adRewarded),
-            ["ad_platform"] = MediationName(mediation),
-            ["placement"] = placementName.ToLowerInvariant(),
-            ["item"] = itemName.ToLowerInvariant(),
-            ["total"] = CountText(user.adInterstitial + user.adRewarded),
-        };
+        var p = _standard ??= new KeyValuePair<string, object?>[9];
+        p[0] = new("internet", InternetStatus);
+        p[1] = new("in_session", CountText(totalSuccess));
+        p[2] = new("session", CountText(user.session));
+        p[3] = new("ad_interstitial", CountText(user.adInterstitial));
+        p[4] = new("ad_rewarded", CountText(user.adRewarded));
+        p[5] = new("ad_platform", MediationName(mediation));
+        p[6] = new("placement", AnalyticsText.Lower(placementName));
+        p[7] = new("item", AnalyticsText.Lower(itemName));
+        p[8] = new("total", CountText(user.adInterstitial + user.adRewarded));
+        return p;
     }
+
+    /// <summary>An event with the standard parameters, sent without a map: a status allocates nothing once its texts are made.</summary>
+    static void LogStatus(string eventName, string placementName, string itemName, AdMediation mediation)
+        => FirebaseManager.LogEventPairs(eventName, StandardParameters(placementName, itemName, mediation));
 
     static readonly string[] MediationNames = Enum.GetNames<AdMediation>();
     static readonly string[] SmallCounts = MakeCounts(256);

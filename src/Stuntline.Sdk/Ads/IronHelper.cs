@@ -54,9 +54,9 @@ public sealed class IronHelper : AdsBase<IronHelper>
     {
         if (_sdk == sdk) return;
         _sdk = sdk;
-        sdk.SdkInitialized += () => OnMain(OnSdkReady);
+        sdk.SdkInitialized += OnMainCallback(OnSdkReady);
         sdk.ImpressionDataReady += data => OnMain(() => AdsManager.LogImpressionData(AdMediation.IRON, data, null));
-        sdk.BannerLoaded += () => OnMain(OnBannerLoaded);
+        sdk.BannerLoaded += OnMainCallback(OnBannerLoaded);
         sdk.BannerLoadFailed += error => OnMain(() => OnBannerLoadFailed(error));
     }
 
@@ -72,12 +72,14 @@ public sealed class IronHelper : AdsBase<IronHelper>
     {
         if (IsInitReward) return;
         var sdk = Sdk;
-        sdk.RewardedAvailabilityChanged += available => OnMain(() => RewardOnReady(available));
+        var available = OnMainCallback(() => RewardOnReady(true));
+        var unavailable = OnMainCallback(() => RewardOnReady(false));
+        sdk.RewardedAvailabilityChanged += ready => (ready ? available : unavailable)();
         sdk.RewardedLoadFailed += error => OnMain(() => RewardOnLoadFailed(error));
-        sdk.RewardedRewarded += () => OnMain(() => RewardOnShowSuscess(null));
+        sdk.RewardedRewarded += OnMainCallback(() => RewardOnShowSuscess(null));
         sdk.RewardedShowFailed += error => OnMain(() => RewardOnShowFailed(error));
-        sdk.RewardedClicked += () => OnMain(() => RewardOnClick(null));
-        sdk.RewardedClosed += () => OnMain(RewardOnClose);
+        sdk.RewardedClicked += OnMainCallback(() => RewardOnClick(null));
+        sdk.RewardedClosed += OnMainCallback(RewardOnClose);
         sdk.LoadRewardedVideo();
         IsInitReward = true;
         AdsManager.Log(TAG + "InitVideoRewarded " + appKey);
@@ -87,12 +89,12 @@ public sealed class IronHelper : AdsBase<IronHelper>
     {
         if (IsInitInter) return;
         var sdk = Sdk;
-        sdk.InterstitialReady += () => OnMain(InterOnReady);
+        sdk.InterstitialReady += OnMainCallback(InterOnReady);
         sdk.InterstitialLoadFailed += error => OnMain(() => InterOnLoadFailed(error));
-        sdk.InterstitialShowSucceeded += () => OnMain(InterOnShowSuscess);
+        sdk.InterstitialShowSucceeded += OnMainCallback(InterOnShowSuscess);
         sdk.InterstitialShowFailed += error => OnMain(() => InterOnShowFailed(error));
-        sdk.InterstitialClicked += () => OnMain(InterOnClick);
-        sdk.InterstitialClosed += () => OnMain(InterOnClose);
+        sdk.InterstitialClicked += OnMainCallback(InterOnClick);
+        sdk.InterstitialClosed += OnMainCallback(InterOnClose);
         sdk.LoadInterstitial();
         IsInitInter = true;
         AdsManager.Log(TAG + "InitInterstitial " + appKey);

@@ -11,15 +11,19 @@ public static partial class AnalyticsText
     private static partial Regex InnerCapital();
 
     /// <summary>An event name cut to 32 characters, lower-cased, dotless "ı" made "i".</summary>
-    public static string EventName(string name)
-    {
-        if (name.Length >= MaxEventNameLength) name = name[..MaxEventNameLength];
-        return DotlessI(name.ToLowerInvariant());
-    }
+    public static string EventName(string name) => EventNames.Of(name);
+
+    static readonly TextMemo EventNames = new(static name => DotlessI((name.Length >= MaxEventNameLength ? name[..MaxEventNameLength] : name).ToLowerInvariant()));
 
     /// <summary>"VideoReward" → "video_reward"; texts that already carry "_" keep their case.</summary>
-    public static string ParameterText(string value)
-        => value.Contains('_') ? DotlessI(value) : DotlessI(SplitCapitals(value));
+    public static string ParameterText(string value) => ParameterTexts.Of(value);
+
+    static readonly TextMemo ParameterTexts = new(static value => value.Contains('_') ? DotlessI(value) : DotlessI(SplitCapitals(value)));
+
+    /// <summary>The text lower-cased (invariant), made once per distinct text.</summary>
+    internal static string Lower(string value) => LowerTexts.Of(value);
+
+    static readonly TextMemo LowerTexts = new(static value => value.ToLowerInvariant());
 
     /// <summary>The attribution form of a value: the capital rule without the dotless-i step.</summary>
     public static string AttributionText(string value)

@@ -14,31 +14,70 @@ public sealed partial class FirebaseManager
     {
         try
         {
-            if (!IsAnalyticsReady(eventName)) return;
-            if (string.IsNullOrEmpty(eventName))
-            {
-                Debug.LogWarning("eventName IsNullOrEmpty");
-                return;
-            }
-            if (isDebugMode) return;
-            string name = AnalyticsText.EventName(eventName);
-            // Events come from the main thread and the SDK's: each thread fills its own list.
-            var parameters = _parameters ??= new List<AnalyticsParameter>(16);
-            parameters.Clear();
-            if (dictionary != null)
-            {
-                foreach (var (key, value) in dictionary)
-                    if (key != null && value != null) parameters.Add(ToParameter(key.ToLowerInvariant(), value));
-            }
-            LocalAnalyticsService.Instance.LogEvent(name, CollectionsMarshal.AsSpan(parameters));
-            parameters.Clear();
-            Debug.Log("[Firebase] LogEvent: " + name);
+            if (!CanSend(eventName)) return;
+            var parameters = Parameters();
+            // A map's own enumerator, not the interface's, which would be a new object per event.
+            if (dictionary is Dictionary<string, object?> map)
+                foreach (var (key, value) in map) Add(parameters, key, value);
+            else if (dictionary != null)
+                foreach (var (key, value) in dictionary) Add(parameters, key, value);
+            Send(eventName!, parameters);
         }
         catch (Exception e)
         {
             Debug.LogException(e);
         }
     }
+
+    /// <summary>As <see cref="LogEvent(string?, IDictionary{string, object?}?)"/>, from pairs the caller keeps (no map per event).</summary>
+    internal static void LogEventPairs(string eventName, ReadOnlySpan<KeyValuePair<string, object?>> pairs)
+    {
+        try
+        {
+            if (!CanSend(eventName)) return;
+            var parameters = Parameters();
+            foreach (var (key, value) in pairs) Add(parameters, key, value);
+            Send(eventName, parameters);
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+        }
+    }
+
+    static bool CanSend(string? eventName)
+    {
+        if (!IsAnalyticsReady(eventName)) return false;
+        if (string.IsNullOrEmpty(eventName))
+        {
+            Debug.LogWarning("eventName IsNullOrEmpty");
+            return false;
+        }
+        return !isDebugMode;
+    }
+
+    // Events come from the main thread and the SDK's: each thread fills its own list.
+    static List<AnalyticsParameter> Parameters()
+    {
+        var parameters = _parameters ??= new List<AnalyticsParameter>(16);
+        parameters.Clear();
+        return parameters;
+    }
+
+    static void Add(List<AnalyticsParameter> parameters, string? key, object? value)
+    {
+        if (key != null && value != null) parameters.Add(ToParameter(AnalyticsText.Lower(key), value));
+    }
+
+    static void Send(string eventName, List<AnalyticsParameter> parameters)
+    {
+        string name = AnalyticsText.EventName(eventName);
+        LocalAnalyticsService.Instance.LogEvent(name, CollectionsMarshal.AsSpan(parameters));
+        parameters.Clear();
+        Debug.Log(SentTexts.Of(name));
+    }
+
+    static readonly TextMemo SentTexts = new(static name => "[Firebase] LogEvent: " + name);
 
     public static void Log(string name, string name1, string level)
         => SendUnchanged(name, AnalyticsParameter.Of(name1, level));

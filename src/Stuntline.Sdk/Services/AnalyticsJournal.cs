@@ -13,7 +13,12 @@ public sealed class AnalyticsJournal
 {
     const int TrailLength = 16;
     static readonly object Gate = new();
-    static readonly LinkedList<string> Trail = new();
+    // The newest entries, a ring: Trail[(_trailStart + i) % TrailLength] for i below _trailCount.
+    static readonly string[] Trail = new string[TrailLength];
+    static int _trailStart, _trailCount;
+    // The trail's texts, made once per kind, name and placement: the same events come again and again.
+    static readonly Dictionary<(string Kind, string Name, string? Placement), string> TrailTexts = new();
+    const int MaxTrailTexts = 256;
     readonly string _fileName;
     // Reused for every line; the file stays open and each line is flushed to the system as it is written,
     // so a crashed process loses nothing it was handed.
@@ -29,7 +34,18 @@ public sealed class AnalyticsJournal
     public string FilePath => Path.Combine(Application.persistentDataPath, "analytics", _fileName);
 
     /// <summary>The newest entries of every journal, oldest first, as short one-line texts.</summary>
-    public static string[] RecentEntries { get { lock (Gate) return Trail.ToArray(); } }
+    public static string[] RecentEntries
+    {
+        get
+        {
+            lock (Gate)
+            {
+                var entries = new string[_trailCount];
+                for (int i = 0; i < _trailCount; i++) entries[i] = Trail[(_trailStart + i) % TrailLength];
+                return entries;
+            }
+        }
+    }
 
     /// <summary>Writes one line {"time","kind","name","params"}; a file error is logged, never thrown.</summary>
     public void Append(string kind, string name, IEnumerable<KeyValuePair<string, object?>>? parameters)
@@ -44,7 +60,7 @@ public sealed class AnalyticsJournal
     {
         lock (Gate)
         {
-            Remember(kind + " " + name + Summary(pairs));
+            Remember(TrailText(kind, name, pairs));
             Serialize(kind, name, pairs, time);
             try
             {
@@ -142,16 +158,27 @@ public sealed class AnalyticsJournal
         _line.Write("\n"u8);
     }
 
-    static string Summary(ReadOnlySpan<KeyValuePair<string, object?>> pairs)
+    static string TrailText(string kind, string name, ReadOnlySpan<KeyValuePair<string, object?>> pairs)
     {
+        object? placement = null;
         foreach (var (key, value) in pairs)
-            if (key == "placement") return " @" + value;
-        return "";
+            if (key == "placement") { placement = value ?? ""; break; }
+        // Only a text placement is a key worth keeping; anything else is rare enough to describe anew.
+        if (placement is not (null or string)) return kind + " " + name + " @" + placement;
+        var textKey = (kind, name, (string?)placement);
+        if (TrailTexts.TryGetValue(textKey, out var text)) return text;
+        text = placement == null ? kind + " " + name : kind + " " + name + " @" + placement;
+        if (TrailTexts.Count < MaxTrailTexts) TrailTexts[textKey] = text;
+        return text;
     }
 
     static void Remember(string entry)
     {
-        Trail.AddLast(entry);
-        while (Trail.Count > TrailLength) Trail.RemoveFirst();
+        if (_trailCount < TrailLength) Trail[(_trailStart + _trailCount++) % TrailLength] = entry;
+        else
+        {
+            Trail[_trailStart] = entry;
+            _trailStart = (_trailStart + 1) % TrailLength;
+        }
     }
 }

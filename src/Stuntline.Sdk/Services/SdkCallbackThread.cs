@@ -27,10 +27,14 @@ public static class SdkCallbackThread
             Run(callback);
             return;
         }
-        using var done = new ManualResetEventSlim();
+        // One signal per raising thread, reused: the thread waits on it until its callback has run.
+        var done = _done ??= new ManualResetEventSlim();
+        done.Reset();
         Queue.Add((callback, done));
         done.Wait();
     }
+
+    [ThreadStatic] static ManualResetEventSlim? _done;
 
     static void Loop()
     {

@@ -52,6 +52,23 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void KeysFirstSetMidSessionAllocateNothing()
+    {
+        // An achievement's pop-up marks itself shown with a key of its own, in the middle of a ride.
+        using (var first = new SqlitePreferenceStore(_dir.Path)) for (int i = 0; i < 40; i++) first.SetInt("old" + i, i);
+        using var store = new SqlitePreferenceStore(_dir.Path);
+        var keys = Enumerable.Range(0, 60).Select(i => "Achievement " + i + " Show").ToArray();
+        store.SetString("warm", ""); store.EndFrame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var key in keys) { store.SetString(key, ""); store.EndFrame(); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        using var reopened = new SqlitePreferenceStore(_dir.Path);
+        Assert.All(keys, key => Assert.True(reopened.HasKey(key)));
+        Assert.Equal(39, reopened.GetInt("old39", 0));
+    }
+
+    [Fact]
     public void DeleteAllFollowedByWritesInOneFrameKeepsOnlyTheNewWrites()
     {
         using (var store = new SqlitePreferenceStore(_dir.Path))

@@ -43,4 +43,21 @@ public class AllocationTests(ITestOutputHelper output)
         if (gateSpacing > 0f) Assert.True(Gate.Entered - enteredBefore > 10, $"the ride crossed only {Gate.Entered - enteredBefore} gates");
         Assert.Equal(0, during);
     }
+
+    [Fact]
+    public void The_finish_and_the_victory_sequence_allocate_nothing()
+    {
+        using var rig = new RideRig();
+        rig.Flat();
+        rig.SpawnSettled();
+        rig.Hub.Vertical = 0.8f;
+        rig.Run(2f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Bike.isFinish = true;
+        rig.Run(4f); // the roll-out, the lock 1.2 s in and the victory stage 2.1 s later
+        long during = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(rig.Bike.doOnce);
+        Assert.Equal(RigidbodyConstraints.FreezeAll, rig.Body.constraints);
+        Assert.Equal(0, during);
+    }
 }
