@@ -11,6 +11,7 @@ static class GlNative
     const string Library = "libGL.so.1";
     const int Texture2D = 0x0DE1, CompareMode = 0x884C, CompareFunc = 0x884D, CompareRefToTexture = 0x884E, LessOrEqual = 0x0203,
         MinFilter = 0x2801, MagFilter = 0x2800, Linear = 0x2601,
+        WrapS = 0x2802, WrapT = 0x2803, ClampToBorder = 0x812D, BorderColor = 0x1004,
         DepthBufferBit = 0x100, StencilBufferBit = 0x400;
 
     static bool _unavailable;
@@ -24,13 +25,18 @@ static class GlNative
     /// <summary>
     /// Makes the depth texture bound to the active slot answer shadow lookups: each sample compares
     /// against the stored depth and filters the four nearest results (hardware percentage-closer filtering).
+    /// Outside the map it reads the far plane, so nothing beyond the map's sides is shadowed.
     /// </summary>
-    public static bool MakeShadowCompare() => Try(() =>
+    public static unsafe bool MakeShadowCompare() => Try(static () =>
     {
         glTexParameteri(Texture2D, CompareMode, CompareRefToTexture);
         glTexParameteri(Texture2D, CompareFunc, LessOrEqual);
         glTexParameteri(Texture2D, MinFilter, Linear);
         glTexParameteri(Texture2D, MagFilter, Linear);
+        glTexParameteri(Texture2D, WrapS, ClampToBorder);
+        glTexParameteri(Texture2D, WrapT, ClampToBorder);
+        float* far = stackalloc float[] { 1f, 1f, 1f, 1f };
+        glTexParameterfv(Texture2D, BorderColor, far);
     });
 
     /// <summary>glClear of the depth and stencil buffers together, which the software rasteriser fills word by word.</summary>
@@ -47,4 +53,5 @@ static class GlNative
     [DllImport(Library)] static extern void glFinish();
     [DllImport(Library)] static extern void glClear(int mask);
     [DllImport(Library)] static extern void glTexParameteri(int target, int name, int value);
+    [DllImport(Library)] static extern unsafe void glTexParameterfv(int target, int name, float* values);
 }

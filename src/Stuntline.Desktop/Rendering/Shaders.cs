@@ -15,12 +15,18 @@ static class Shaders
         return (defines + LitVertex, defines + LitFragment);
     }
 
+    // Opaque and tinted surfaces fold their colour into the lighting per vertex: what reaches the
+    // fragment is the part the sun's shadow leaves (unlit) and the part it darkens (lit), which is
+    // the same as multiplying per fragment, since both are linear in what is interpolated, and
+    // spares the software rasteriser of the test machines a dozen products and four inputs a pixel.
     const string LitVertex = """
+        #if defined(OPAQUE) || defined(TINTED)
+        #define FOLDED
+        #endif
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         #ifdef TINTED
         in vec4 vertexColor;
-        out vec4 tint;
         #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
@@ -28,8 +34,19 @@ static class Shaders
         uniform mat4 lightVP;
         uniform vec3 lightDir;
         uniform vec3 viewPos;
+        #ifdef FOLDED
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec2 fogRange; // start, 1 / (end − start); no fog: start beyond any depth
+        out vec4 unlit;    // rgb what the shadow leaves, a the surface's alpha
+        out vec4 shaded;   // rgb what the shadow darkens, a the sun's cosine
+        out float fogAmount;
+        #else
         out vec3 lighting; // x diffuse, y sky factor, z specular
         out float viewDepth;
+        #endif
         #ifdef SHADOWED
         out vec3 shadowPosition;
         #endif
@@ -52,7 +69,21 @@ static class Shaders
             // The highlight's power 48 as (x^16)^3: the software rasteriser's pow is an exp2 of a log2.
             float h = max(dot(n, normalize(l + v)), 0.0);
             h *= h; h *= h; h *= h; h *= h;
-            lighting = vec3(max(dot(n, l), 0.0), 0.6 + 0.4 * n.y, h * h * h * 0.25);
+            vec3 light = vec3(max(dot(n, l), 0.0), 0.6 + 0.4 * n.y, h * h * h * 0.25);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            #ifdef FOLDED
+            vec4 base = colDiffuse;
+            #ifdef TINTED
+            base *= vertexColor;
+            #endif
+            unlit = vec4(base.rgb * ambient * light.y + emission, base.a);
+            shaded = vec4(base.rgb * lightColor * light.x + lightColor * light.z, light.x);
+            // Fog by depth along the view: linear in it, so exact when interpolated across a triangle.
+            fogAmount = (gl_Position.w - fogRange.x) * fogRange.y;
+            #else
+            lighting = light;
+            viewDepth = gl_Position.w;
+            #endif
             #ifdef SHADOWED
             shadowPosition = (lightVP * world).xyz * 0.5 + 0.5; // the sun's view is orthographic: w is 1
             #endif
@@ -63,18 +94,21 @@ static class Shaders
             toEye = eye;
             fragNormal = n;
             #endif
-            #ifdef TINTED
-            tint = vertexColor;
-            #endif
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-            // Fog by depth along the view: exact when interpolated across a triangle, unlike distance.
-            viewDepth = gl_Position.w;
         }
         """;
 
     const string LitFragment = """
+        #if defined(OPAQUE) || defined(TINTED)
+        #define FOLDED
+        #endif
+        #ifdef FOLDED
+        in vec4 unlit;
+        in vec4 shaded;
+        in float fogAmount;
+        #else
         in vec3 lighting;
         in float viewDepth;
+        #endif
         #ifdef SHADOWED
         in vec3 shadowPosition;
         uniform sampler2DShadow shadowMap;
@@ -88,9 +122,6 @@ static class Shaders
         #ifdef GHOST
         in vec3 toEye;
         in vec3 fragNormal;
-        #endif
-        #ifdef TINTED
-        in vec4 tint;
         #endif
         uniform vec4 colDiffuse;
         uniform vec3 emission;
@@ -122,25 +153,31 @@ static class Shaders
 
         #ifdef SHADOWED
         // One compared, bilinearly filtered lookup (four depth tests blended by the sampler): soft edges
-        // for the price of one sample. Arithmetic instead of early returns (both sides of a branch run
-        // anyway); without shadows the strength is 0.
+        // for the price of one sample. Beyond the map's sides the sampler reads the far plane (lit).
+        // Arithmetic instead of early returns (both sides of a branch run anyway); without shadows the
+        // strength is 0.
         float shadowAt(float cosine)
         {
             vec3 p = shadowPosition;
             float z = p.z - max(0.003 * (1.0 - cosine), 0.001);
             float dark = 1.0 - texture(shadowMap, vec3(p.xy, z));
-            // Outside the map's box, and on faces turned from the sun, nothing is shadowed.
-            vec2 inside = step(vec2(0.0), p.xy) * step(p.xy, vec2(1.0));
-            return 1.0 - shadowStrength * dark * inside.x * inside.y * step(p.z, 1.0) * step(0.0001, cosine);
+            // Beyond the map's far end, and on faces turned from the sun, nothing is shadowed.
+            return 1.0 - shadowStrength * dark * step(p.z, 1.0) * step(0.0001, cosine);
         }
         #endif
 
         void main()
         {
-            vec4 base = colDiffuse;
-        #ifdef TINTED
-            base *= tint;
+        #ifdef FOLDED
+        #ifdef SHADOWED
+            float lit = shadowAt(shaded.a);
+        #else
+            float lit = 1.0;
         #endif
+            vec3 color = unlit.rgb + shaded.rgb * lit;
+            finalColor = vec4(mix(color, fogColor, clamp(fogAmount, 0.0, 1.0)), unlit.a);
+        #else
+            vec4 base = colDiffuse;
         #ifdef DECAL
             finalColor = base;
         #else
@@ -166,6 +203,7 @@ static class Shaders
         #endif
             color = mix(color, fogColor, clamp((viewDepth - fogRange.x) * fogRange.y, 0.0, 1.0));
             finalColor = vec4(color, alpha);
+        #endif
         #endif
         }
         """;
