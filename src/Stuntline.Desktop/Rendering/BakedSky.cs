@@ -8,8 +8,8 @@ namespace Stuntline.Desktop.Rendering;
 /// values changes. A sky with stars or a nebula is baked at about 0.09° a texel around the horizon,
 /// close to a window pixel at the game's field of view, so its points of light stay where they are;
 /// a plain sky (smooth gradients and the sun) looks the same at half that in each direction, and so
-/// holds 8 MB instead of 32. The bake's program is made for each bake and let go after it: skies change only
-/// between scenes, and a program kept by the GL costs about 1 MB.
+/// holds 8 MB instead of 32. The bake's program is made for each bake and let go after it: a sky changes
+/// seldom (with the scene, or at a button), and a program kept by the GL costs about 1 MB.
 /// </summary>
 sealed class BakedSky : IDisposable
 {
