@@ -8,14 +8,14 @@ namespace Stuntline.Desktop.Rendering;
 /// values changes. A sky with stars or a nebula is baked at about 0.09° a texel around the horizon,
 /// close to a window pixel at the game's field of view, so its points of light stay where they are;
 /// a plain sky (smooth gradients and the sun) looks the same at half that in each direction, and so
-/// holds 8 MB instead of 32.
+/// holds 8 MB instead of 32. The bake's program is made for each bake and let go after it: a sky changes
+/// seldom (with the scene, or at a button), and a program kept by the GL costs about 1 MB.
 /// </summary>
 sealed class BakedSky : IDisposable
 {
     public const int DetailedWidth = 4096, DetailedHeight = 2048;
     public const int PlainWidth = 2048, PlainHeight = 1024;
 
-    readonly Bake?[] _bakes = new Bake?[4];
     readonly SkyValues _baked = new(), _current = new();
     uint _framebuffer;
     bool _failed;
@@ -54,8 +54,7 @@ sealed class BakedSky : IDisposable
 
     void Render(SkyValues sky, Raylib_cs.Mesh sphere)
     {
-        int index = (sky.Stars > 0f ? 1 : 0) | (sky.Nebula > 0f ? 2 : 0);
-        var bake = _bakes[index] ??= new Bake(sky.Stars > 0f, sky.Nebula > 0f);
+        var bake = new Bake(sky.Stars > 0f, sky.Nebula > 0f);
         bake.Set(sky);
 
         Rlgl.DrawRenderBatchActive();
@@ -71,6 +70,7 @@ sealed class BakedSky : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Raylib.UnloadMaterial(bake.Material); // its program too
     }
 
     void Release()
@@ -82,11 +82,7 @@ sealed class BakedSky : IDisposable
         Ready = false;
     }
 
-    public void Dispose()
-    {
-        foreach (var b in _bakes) if (b != null) Raylib.UnloadShader(b.Shader);
-        Release();
-    }
+    public void Dispose() => Release();
 
     /// <summary>The values a sky is drawn from, in the order the bake takes them.</summary>
     sealed class SkyValues
@@ -123,7 +119,7 @@ sealed class BakedSky : IDisposable
         }
     }
 
-    /// <summary>One compiled bake program (a combination of star and nebula layers) and its uniform locations.</summary>
+    /// <summary>A compiled bake program (a combination of star and nebula layers) and its uniform locations.</summary>
     sealed class Bake
     {
         public readonly Shader Shader;

@@ -119,6 +119,18 @@ public class ShowcaseWindowTests : IDisposable
     }
 
     [SkippableFact]
+    public void TheShadowMapAndTheSkyAreMadeWithoutFallingBack()
+    {
+        WindowProcess.SkipWithoutDisplay();
+        string data = Path.Combine(_dir, "data");
+        var (code, output) = WindowProcess.Run("--sample", "showcase", "--frames", "5", "--data-dir", data);
+        Assert.True(code == 0, output);
+        string log = File.ReadAllText(Path.Combine(data, "logs", "stuntline.log"));
+        Assert.DoesNotContain("shadow map framebuffer is incomplete", log);
+        Assert.DoesNotContain("sky framebuffer is incomplete", log);
+    }
+
+    [SkippableFact]
     public void TheSkyButtonSwitchesToTheGalaxyAndTheSkyIsBakedAgain()
     {
         WindowProcess.SkipWithoutDisplay();
