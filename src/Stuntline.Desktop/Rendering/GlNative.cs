@@ -12,6 +12,7 @@ static class GlNative
     const int Texture2D = 0x0DE1, CompareMode = 0x884C, CompareFunc = 0x884D, CompareRefToTexture = 0x884E, LessOrEqual = 0x0203,
         MinFilter = 0x2801, MagFilter = 0x2800, Linear = 0x2601,
         WrapS = 0x2802, WrapT = 0x2803, ClampToBorder = 0x812D, BorderColor = 0x1004,
+        DepthComponent16 = 0x81A5, DepthComponent = 0x1902, UnsignedShort = 0x1403,
         DepthBufferBit = 0x100, StencilBufferBit = 0x400;
 
     static bool _unavailable;
@@ -39,6 +40,19 @@ static class GlNative
         glTexParameterfv(Texture2D, BorderColor, far);
     });
 
+    /// <summary>A square depth texture of 16 bits a texel, or 0 where the GL cannot be called.</summary>
+    public static uint DepthTexture16(int size)
+    {
+        uint id = 0;
+        return Try(() =>
+        {
+            glGenTextures(1, out id);
+            glBindTexture(Texture2D, id);
+            glTexImage2D(Texture2D, 0, DepthComponent16, size, size, 0, DepthComponent, UnsignedShort, IntPtr.Zero);
+            glBindTexture(Texture2D, 0);
+        }) ? id : 0;
+    }
+
     /// <summary>glClear of the depth and stencil buffers together, which the software rasteriser fills word by word.</summary>
     public static bool ClearDepthStencil() => Try(static () => glClear(DepthBufferBit | StencilBufferBit));
 
@@ -53,5 +67,8 @@ static class GlNative
     [DllImport(Library)] static extern void glFinish();
     [DllImport(Library)] static extern void glClear(int mask);
     [DllImport(Library)] static extern void glTexParameteri(int target, int name, int value);
+    [DllImport(Library)] static extern void glGenTextures(int count, out uint texture);
+    [DllImport(Library)] static extern void glBindTexture(int target, uint texture);
+    [DllImport(Library)] static extern void glTexImage2D(int target, int level, int internalFormat, int width, int height, int border, int format, int type, IntPtr pixels);
     [DllImport(Library)] static extern unsafe void glTexParameterfv(int target, int name, float* values);
 }

@@ -16,9 +16,6 @@ sealed class ShadowMap : IDisposable
     public const int Size = 1024;
     public const float Extent = 60f;
     const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, DepthBufferBit = 0x100;
-    const int Texture2D = 0x0DE1, DepthComponent16 = 0x81A5, DepthComponent = 0x1902, UnsignedShort = 0x1403,
-        TextureMinFilter = 0x2801, TextureMagFilter = 0x2800, TextureWrapS = 0x2802, TextureWrapT = 0x2803,
-        Nearest = 0x2600, ClampToEdge = 0x812F;
 
     readonly Shader _depthShader;
     Raylib_cs.Material _depthMaterial;
@@ -44,7 +41,10 @@ sealed class ShadowMap : IDisposable
     {
         target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         Rlgl.EnableFramebuffer(target.Id);
-        target.Depth.Id = DepthTexture16();
+        // 16 bits of depth (2 MB a map instead of 4): a step is 3.4 mm of the 220 m the map spans, far
+        // below the smallest bias of the look-up (0.001 of the span), so the shadows fall where they did.
+        target.Depth.Id = GlNative.DepthTexture16(Size);
+        if (target.Depth.Id == 0) target.Depth.Id = Rlgl.LoadTextureDepth(Size, Size, false);
         Rlgl.EnableTexture(target.Depth.Id);
         bool compares = GlNative.MakeShadowCompare();
         Rlgl.DisableTexture();
@@ -56,21 +56,6 @@ sealed class ShadowMap : IDisposable
         bool complete = Rlgl.FramebufferComplete(target.Id);
         Rlgl.DisableFramebuffer();
         return complete && compares;
-    }
-
-    // 16 bits of depth (2 MB a map instead of raylib's 4): a step is 3.4 mm of the 220 m the map spans,
-    // far below the smallest bias of the look-up (0.001 of the span), so the shadows fall where they did.
-    static uint DepthTexture16()
-    {
-        glGenTextures(1, out uint id);
-        glBindTexture(Texture2D, id);
-        glTexImage2D(Texture2D, 0, DepthComponent16, Size, Size, 0, DepthComponent, UnsignedShort, IntPtr.Zero);
-        glTexParameteri(Texture2D, TextureMinFilter, Nearest);
-        glTexParameteri(Texture2D, TextureMagFilter, Nearest);
-        glTexParameteri(Texture2D, TextureWrapS, ClampToEdge);
-        glTexParameteri(Texture2D, TextureWrapT, ClampToEdge);
-        glBindTexture(Texture2D, 0);
-        return id;
     }
 
     /// <summary>The sun's view: looking along the light, with an up that is never parallel to it.</summary>
@@ -168,12 +153,6 @@ sealed class ShadowMap : IDisposable
     // raylib's own copy of a framebuffer region (glBlitFramebuffer, nearest), which Raylib-cs binds without parameters.
     [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
     static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
-
-    [DllImport("libGL.so.1")] static extern void glGenTextures(int count, out uint texture);
-    [DllImport("libGL.so.1")] static extern void glBindTexture(int target, uint texture);
-    [DllImport("libGL.so.1")] static extern void glTexParameteri(int target, int name, int value);
-    [DllImport("libGL.so.1")]
-    static extern void glTexImage2D(int target, int level, int internalFormat, int width, int height, int border, int format, int type, IntPtr pixels);
 
     public void Dispose()
     {
