@@ -55,7 +55,7 @@ public static class UiPainter
     {
         var go = t.gameObject;
         var image = go.GetComponent<EImage>();
-        if (image != null && image.sprite != null) SpriteTextures.Get(image.sprite);
+        if (image != null && image.sprite != null) PrepareSprite(image.sprite);
         var text = go.GetComponent<Text>();
         // Empty labels too (a pop-up's name, set when it shows): their layout and buffers are then made here.
         if (text != null)
@@ -64,6 +64,15 @@ public static class UiPainter
             LayoutOf(text).Update(text, rect.width, rect.height, unit * text.rectTransform.CanvasScale.y);
         }
         for (int i = 0; i < t.childCount; i++) Prepare(t.GetChild(i), unit);
+    }
+
+    // Uploads the sprite; one with a coverage is drawn once off screen, as the first run of that path
+    // makes its native calls' stubs, which allocates (the speed lines show first in the middle of a ride).
+    static void PrepareSprite(Sprite sprite)
+    {
+        var texture = SpriteTextures.Get(sprite);
+        var coverage = SpriteTextures.CoverageOf(sprite);
+        if (coverage != null) coverage.TryDraw(texture, new Rectangle(-2f * texture.Width, -2f * texture.Height, texture.Width, texture.Height), new RColor(0, 0, 0, 0));
     }
 
     static void DrawTree(Transform t, float parentAlpha, float unit)
