@@ -12,6 +12,7 @@ static class GlNative
     const int Texture2D = 0x0DE1, CompareMode = 0x884C, CompareFunc = 0x884D, CompareRefToTexture = 0x884E, LessOrEqual = 0x0203,
         MinFilter = 0x2801, MagFilter = 0x2800, Linear = 0x2601,
         WrapS = 0x2802, WrapT = 0x2803, ClampToBorder = 0x812D, BorderColor = 0x1004,
+        Swizzle = 0x8E46, One = 1, Red = 0x1903,
         DepthComponent16 = 0x81A5, DepthComponent = 0x1902, UnsignedShort = 0x1403,
         DepthBufferBit = 0x100, StencilBufferBit = 0x400;
 
@@ -53,6 +54,15 @@ static class GlNative
         }) ? id : 0;
     }
 
+    /// <summary>Makes a one-channel texture read as white with that channel as its alpha.</summary>
+    public static unsafe bool ReadAsWhiteWithAlpha(uint texture) => Try(() =>
+    {
+        int* swizzle = stackalloc int[] { One, One, One, Red };
+        glBindTexture(Texture2D, texture);
+        glTexParameteriv(Texture2D, Swizzle, swizzle);
+        glBindTexture(Texture2D, 0);
+    });
+
     /// <summary>glClear of the depth and stencil buffers together, which the software rasteriser fills word by word.</summary>
     public static bool ClearDepthStencil() => Try(static () => glClear(DepthBufferBit | StencilBufferBit));
 
@@ -67,6 +77,7 @@ static class GlNative
     [DllImport(Library)] static extern void glFinish();
     [DllImport(Library)] static extern void glClear(int mask);
     [DllImport(Library)] static extern void glTexParameteri(int target, int name, int value);
+    [DllImport(Library)] static extern unsafe void glTexParameteriv(int target, int name, int* values);
     [DllImport(Library)] static extern void glGenTextures(int count, out uint texture);
     [DllImport(Library)] static extern void glBindTexture(int target, uint texture);
     [DllImport(Library)] static extern void glTexImage2D(int target, int level, int internalFormat, int width, int height, int border, int format, int type, IntPtr pixels);

@@ -1,3 +1,4 @@
+using Stuntline.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Stuntline.Desktop.Ui;
@@ -63,7 +64,7 @@ static class UiFonts
         // Glyphs fill the atlas row by row from the top, so cutting its foot keeps every glyph's rectangle.
         int height = Math.Min(atlas.Height, (int)MathF.Ceiling(used));
         Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
-        font.Texture = MipmappedTexture.Upload(atlas);
+        font.Texture = UploadCoverage(atlas);
         Raylib.UnloadImage(atlas);
         for (int i = 0; i < font.GlyphCount; i++)
         {
@@ -71,6 +72,23 @@ static class UiFonts
             font.Glyphs[i].Image = default;
         }
         return font;
+    }
+
+    // The atlas is white with the glyphs' coverage in its alpha: held as that one channel, read back as
+    // white with it as alpha, the texture takes half the memory (the fonts were the GL's largest textures).
+    static unsafe Texture2D UploadCoverage(Raylib_cs.Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha) return MipmappedTexture.Upload(atlas);
+        int pixels = atlas.Width * atlas.Height;
+        byte* coverage = (byte*)Raylib.MemAlloc((uint)pixels);
+        byte* source = (byte*)atlas.Data;
+        for (int i = 0; i < pixels; i++) coverage[i] = source[2 * i + 1];
+        var alpha = new Raylib_cs.Image { Data = coverage, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        var texture = MipmappedTexture.Upload(alpha);
+        Raylib.UnloadImage(alpha);
+        if (GlNative.ReadAsWhiteWithAlpha(texture.Id)) return texture;
+        Raylib.UnloadTexture(texture);
+        return MipmappedTexture.Upload(atlas);
     }
 
     static string PathOf(FontStyle style) => style == FontStyle.Bold ? BoldPath : RegularPath;
