@@ -41,8 +41,9 @@ public static class MeshBuilder
         return b.ToMesh("Quad");
     }
 
-    /// <summary>A capped cylinder along Y.</summary>
-    public static Mesh Cylinder(float radius = 0.5f, float height = 1f, int segments = 24)
+    /// <summary>A cylinder along Y, its ends capped unless told otherwise.</summary>
+    /// <param name="caps">Whether the ends are closed; an open tube suits one too thin for its ends to show.</param>
+    public static Mesh Cylinder(float radius = 0.5f, float height = 1f, int segments = 24, bool caps = true)
     {
         var b = new Builder();
         float h = height * 0.5f;
@@ -59,8 +60,11 @@ public static class MeshBuilder
             int i = side + s * 2;
             b.Quad(i, i + 1, i + 3, i + 2);
         }
-        Cap(b, radius, h, segments, Vector3.up);
-        Cap(b, radius, -h, segments, Vector3.down);
+        if (caps)
+        {
+            Cap(b, radius, h, segments, Vector3.up);
+            Cap(b, radius, -h, segments, Vector3.down);
+        }
         return b.ToMesh("Cylinder");
     }
 

@@ -14,6 +14,10 @@ public sealed class ModelMesh
     static readonly Mesh UnitTube = MeshBuilder.Cylinder(1f, 1f, 12);
     static readonly Mesh CoarseBall = MeshBuilder.Sphere(0.5f, 4, 8);
     static readonly Mesh CoarseTube = MeshBuilder.Cylinder(1f, 1f, 6);
+    // Under a centimetre across, a tube's coarse twin spans less than a pixel: a three-sided open prism
+    // (6 triangles instead of 24) looks the same, and a wheel's spokes are most of a coarse bike's triangles.
+    static readonly Mesh CoarseThinTube = MeshBuilder.Cylinder(1f, 1f, 3, caps: false);
+    const float ThinTubeRadius = 0.005f;
     /// <summary>Turns an outline drawn in X-Y (x forward) into the bike's side plane (z forward), extruded along x.</summary>
     public static readonly Quaternion SideOn = Quaternion.Euler(0f, -90f, 0f);
 
@@ -44,7 +48,7 @@ public sealed class ModelMesh
         var d = b - a;
         float len = d.magnitude;
         if (len < 1e-5f) return this;
-        return Add(UnitTube, CoarseTube, (a + b) * 0.5f, Quaternion.FromToRotation(Vector3.up, d / len), new Vector3(radius, len, radius));
+        return Add(UnitTube, radius < ThinTubeRadius ? CoarseThinTube : CoarseTube, (a + b) * 0.5f, Quaternion.FromToRotation(Vector3.up, d / len), new Vector3(radius, len, radius));
     }
 
     /// <summary>Tubes through the points in turn.</summary>
