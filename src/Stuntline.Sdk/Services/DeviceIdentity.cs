@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -28,7 +29,7 @@ public static class DeviceIdentity
     /// <summary>A stable id for one service, derived from the device id so it cannot be traced back to it.</summary>
     public static string Derived(string service)
     {
-        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(service + ":" + UniqueIdentifier));
+        var hash = Sha256.HashData(Encoding.UTF8.GetBytes(service + ":" + UniqueIdentifier));
         return new Guid(hash.AsSpan(0, 16)).ToString();
     }
 
@@ -77,5 +78,25 @@ public static class DeviceIdentity
         return stored.Length == 32 && stored.All(Uri.IsHexDigit) ? stored : null;
     }
 
-    static string NewId() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+    // From the kernel's random source where there is one: the runtime's generator loads OpenSSL for it.
+    static string NewId()
+    {
+        Span<byte> bytes = stackalloc byte[16];
+        if (!FromKernel(bytes)) FromRuntime(bytes);
+        return Convert.ToHexStringLower(bytes);
+    }
+
+    static bool FromKernel(Span<byte> bytes)
+    {
+        try
+        {
+            using var source = new FileStream("/dev/urandom", FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
+            source.ReadExactly(bytes);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void FromRuntime(Span<byte> bytes) => RandomNumberGenerator.Fill(bytes);
 }
