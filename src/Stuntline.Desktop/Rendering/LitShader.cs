@@ -6,7 +6,8 @@ namespace Stuntline.Desktop.Rendering;
 /// <summary>
 /// The lit surface shaders, one program per render mode (opaque, dissolve, ghost, decal, and tinted
 /// for merged meshes) with and without the sun's shadow map, and the per-frame and per-draw values
-/// they take. Uniform locations are looked up once.
+/// they take. Uniform locations are looked up once. The dissolve and ghost programs are made when a
+/// surface first needs them (a ride without a ghost or glass never does): the GL keeps about 1 MB a program.
 /// </summary>
 sealed class LitShader : IDisposable
 {
@@ -14,43 +15,65 @@ sealed class LitShader : IDisposable
     static readonly string[] Kinds = ["OPAQUE", "DISSOLVE", "GHOST", "DECAL", "TINTED"];
     const int Tinted = 4;
 
-    // Kind k without shadows at 2k, with them at 2k + 1; decals never take shadows.
-    readonly Program[] _programs = new Program[Kinds.Length * 2];
+    const int Dissolve = 1, Ghost = 2;
+
+    // Kind k without shadows at 2k, with them at 2k + 1; decals never take shadows. Null until made.
+    readonly Program?[] _programs = new Program?[Kinds.Length * 2];
+    // This frame's values, for a program made in the middle of it.
+    N.Vector3 _lightDir, _lightColor, _ambient, _viewPos, _fogColor;
+    N.Vector2 _fog;
+    N.Matrix4x4 _lightVP;
+    float _shadowStrength;
 
     public LitShader()
     {
         for (int i = 0; i < Kinds.Length; i++)
-        {
-            _programs[2 * i] = new Program(Kinds[i], shadowed: false);
-            _programs[2 * i + 1] = Kinds[i] == "DECAL" ? _programs[2 * i] : new Program(Kinds[i], shadowed: true);
-        }
+            if (i != Dissolve && i != Ghost) { Get(2 * i); Get(2 * i + 1); }
     }
 
     public void SetFrame(N.Vector3 lightDir, N.Vector3 lightColor, N.Vector3 ambient, N.Vector3 viewPos)
     {
-        var fog = RenderSettings.fog
+        _fog = RenderSettings.fog
             ? new N.Vector2(RenderSettings.fogStartDistance, 1f / MathF.Max(RenderSettings.fogEndDistance - RenderSettings.fogStartDistance, 0.001f))
             : new N.Vector2(float.MaxValue, 0f);
-        var fogColor = GlSpace.Rgb(RenderSettings.fogColor);
-        foreach (var p in _programs) // the decal's program twice: harmless
-        {
-            p.Set(p.LightDir, lightDir);
-            p.Set(p.LightColor, lightColor);
-            p.Set(p.Ambient, ambient);
-            p.Set(p.ViewPos, viewPos);
-            p.Set(p.FogColor, fogColor);
-            if (p.FogRange >= 0) Raylib.SetShaderValue(p.Shader, p.FogRange, fog, ShaderUniformDataType.Vec2);
-        }
+        _fogColor = GlSpace.Rgb(RenderSettings.fogColor);
+        (_lightDir, _lightColor, _ambient, _viewPos) = (lightDir, lightColor, ambient, viewPos);
+        foreach (var p in _programs) if (p != null) SetFrame(p); // the decal's program twice: harmless
+    }
+
+    void SetFrame(Program p)
+    {
+        p.Set(p.LightDir, _lightDir);
+        p.Set(p.LightColor, _lightColor);
+        p.Set(p.Ambient, _ambient);
+        p.Set(p.ViewPos, _viewPos);
+        p.Set(p.FogColor, _fogColor);
+        if (p.FogRange >= 0) Raylib.SetShaderValue(p.Shader, p.FogRange, _fog, ShaderUniformDataType.Vec2);
     }
 
     public void SetShadow(bool on, N.Matrix4x4 lightVP, float strength)
     {
-        foreach (var p in _programs)
-        {
-            if (p.LightVP >= 0) Raylib.SetShaderValueMatrix(p.Shader, p.LightVP, lightVP);
-            p.Set(p.ShadowStrength, on ? strength : 0f);
-            if (p.ShadowMap >= 0) Raylib.SetShaderValue(p.Shader, p.ShadowMap, ShadowSlot, ShaderUniformDataType.Int);
-        }
+        (_lightVP, _shadowStrength) = (lightVP, on ? strength : 0f);
+        foreach (var p in _programs) if (p != null) SetShadow(p);
+    }
+
+    void SetShadow(Program p)
+    {
+        if (p.LightVP >= 0) Raylib.SetShaderValueMatrix(p.Shader, p.LightVP, _lightVP);
+        p.Set(p.ShadowStrength, _shadowStrength);
+        if (p.ShadowMap >= 0) Raylib.SetShaderValue(p.Shader, p.ShadowMap, ShadowSlot, ShaderUniformDataType.Int);
+    }
+
+    Program Get(int index)
+    {
+        var made = _programs[index];
+        if (made != null) return made;
+        int kind = index / 2;
+        var p = Kinds[kind] == "DECAL" && index % 2 == 1 ? Get(index - 1) : new Program(Kinds[kind], shadowed: index % 2 == 1);
+        _programs[index] = p;
+        SetFrame(p);
+        SetShadow(p);
+        return p;
     }
 
     /// <summary>
@@ -59,8 +82,8 @@ sealed class LitShader : IDisposable
     /// </summary>
     public unsafe Raylib_cs.Material Surface(Stuntline.Engine.Material m, bool shadowed)
     {
-        int kind = m.renderMode switch { RenderMode.Dissolve => 1, RenderMode.Ghost => 2, RenderMode.Decal => 3, _ => 0 };
-        var p = _programs[2 * kind + (shadowed ? 1 : 0)];
+        int kind = m.renderMode switch { RenderMode.Dissolve => Dissolve, RenderMode.Ghost => Ghost, RenderMode.Decal => 3, _ => 0 };
+        var p = Get(2 * kind + (shadowed ? 1 : 0));
         p.Material.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.Color(m.color);
         p.Set(p.Emission, GlSpace.Rgb(m.GetColor(Stuntline.Engine.Material.EmissionProperty)));
         if (m.renderMode == RenderMode.Dissolve)
@@ -74,7 +97,7 @@ sealed class LitShader : IDisposable
     /// <summary>The material for a <see cref="DynamicBatch"/>, whose colours come per vertex.</summary>
     public unsafe Raylib_cs.Material Batch(bool shadowed)
     {
-        var p = _programs[2 * Tinted + (shadowed ? 1 : 0)];
+        var p = Get(2 * Tinted + (shadowed ? 1 : 0));
         p.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         p.Set(p.Emission, N.Vector3.Zero);
         return p.Material;
@@ -82,7 +105,7 @@ sealed class LitShader : IDisposable
 
     public void Dispose()
     {
-        foreach (var p in _programs.Distinct()) Raylib.UnloadShader(p.Shader);
+        foreach (var p in _programs.Distinct()) if (p != null) Raylib.UnloadShader(p.Shader);
     }
 
     /// <summary>One compiled variant; a location is −1 where the variant does not use the uniform.</summary>

@@ -91,7 +91,7 @@ sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(eye);
 
         _lit.SetFrame(GlSpace.Direction(lightDir), GlSpace.Rgb(lightColor), GlSpace.Rgb(RenderSettings.ambientLight), eye.Position);
-        _lit.SetShadow(shadows, _shadow.LightViewProjection, light?.shadowStrength ?? 0f);
+        _lit.SetShadow(shadows, _shadow.LightViewProjection, light != null ? light.shadowStrength : 0f);
         if (shadows)
         {
             Rlgl.ActiveTextureSlot(LitShader.ShadowSlot);
