@@ -13,9 +13,9 @@ sealed class LitShader : IDisposable
 {
     public const int ShadowSlot = 10;
     static readonly string[] Kinds = ["OPAQUE", "DISSOLVE", "GHOST", "DECAL", "TINTED"];
-    const int Tinted = 4;
 
-    const int Dissolve = 1, Ghost = 2;
+    // Indices into the kinds.
+    const int Dissolve = 1, Ghost = 2, Decal = 3, Tinted = 4;
 
     // Kind k without shadows at 2k, with them at 2k + 1; decals never take shadows. Null until made.
     readonly Program?[] _programs = new Program?[Kinds.Length * 2];
@@ -69,7 +69,7 @@ sealed class LitShader : IDisposable
         var made = _programs[index];
         if (made != null) return made;
         int kind = index / 2;
-        var p = Kinds[kind] == "DECAL" && index % 2 == 1 ? Get(index - 1) : new Program(Kinds[kind], shadowed: index % 2 == 1);
+        var p = kind == Decal && index % 2 == 1 ? Get(index - 1) : new Program(Kinds[kind], shadowed: index % 2 == 1);
         _programs[index] = p;
         SetFrame(p);
         SetShadow(p);
@@ -82,7 +82,7 @@ sealed class LitShader : IDisposable
     /// </summary>
     public unsafe Raylib_cs.Material Surface(Stuntline.Engine.Material m, bool shadowed)
     {
-        int kind = m.renderMode switch { RenderMode.Dissolve => Dissolve, RenderMode.Ghost => Ghost, RenderMode.Decal => 3, _ => 0 };
+        int kind = m.renderMode switch { RenderMode.Dissolve => Dissolve, RenderMode.Ghost => Ghost, RenderMode.Decal => Decal, _ => 0 };
         var p = Get(2 * kind + (shadowed ? 1 : 0));
         p.Material.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.Color(m.color);
         p.Set(p.Emission, GlSpace.Rgb(m.GetColor(Stuntline.Engine.Material.EmissionProperty)));
