@@ -49,7 +49,7 @@ internal static class AetherWarmup
         // Aether's time-of-impact pass allocates on every hit; at our step and speeds bodies do
         // not tunnel through the track without it (wheels are rays; frames are deeper than a step).
         Settings.ContinuousPhysics = false;
-        var world = new AWorld(gravity);
+        var world = new AWorld(new TreeBroadPhase()) { Gravity = gravity };
         Run(world, contacts);
         return world;
     }
