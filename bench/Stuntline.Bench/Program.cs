@@ -2,7 +2,7 @@ namespace Stuntline.Bench;
 
 /// <summary>
 /// Runs one benchmark by name and prints "metric: value unit" lines.
-/// Usage: dotnet run -c Release --project bench/Stuntline.Bench -- NAME [--smoke]
+/// Usage: dotnet run -c Release --project bench/Stuntline.Bench -- NAME [--smoke] [--managed]
 /// </summary>
 public static class Program
 {
@@ -19,13 +19,16 @@ public static class Program
     {
         if (args.Length == 0 || !Benchmarks.TryGetValue(args[0], out var run))
         {
-            Console.Error.WriteLine($"usage: stuntline-bench NAME [--smoke]; names: {string.Join(", ", Benchmarks.Keys)}");
+            Console.Error.WriteLine($"usage: stuntline-bench NAME [--smoke] [--managed]; names: {string.Join(", ", Benchmarks.Keys)}");
             return 2;
         }
-        var options = new BenchOptions(Smoke: args.Contains("--smoke"));
+        var options = new BenchOptions(Smoke: args.Contains("--smoke"), Managed: args.Contains("--managed"));
         return run(options);
     }
 }
 
-/// <summary>Smoke runs are short, for CI: they check that the benchmark works, not its figures.</summary>
-public sealed record BenchOptions(bool Smoke);
+/// <summary>
+/// Smoke runs are short, for CI: they check that the benchmark works, not its figures. A managed run
+/// measures the window on the runtime's JIT instead of the native build the game ships as.
+/// </summary>
+public sealed record BenchOptions(bool Smoke, bool Managed = false);

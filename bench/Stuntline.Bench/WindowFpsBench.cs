@@ -8,7 +8,8 @@ namespace Stuntline.Bench;
 /// Frame rate in the 1280×720 window with --timedemo (no frame cap), and the peak memory of that
 /// process: the showcase, then level 1 ridden by the autopilot (2,400 frames: the loading panel,
 /// the intro and 30 s of the ride), and the time from the process's start to the end of its first drawn
-/// frame. Allocations are counted on every thread. Runs the built executable as a child under the current display.
+/// frame. Allocations are counted on every thread. Runs the game's native build (published first, as the
+/// README's run command does) as a child under the current display; <c>--managed</c> runs the managed build.
 /// </summary>
 public static partial class WindowFpsBench
 {
@@ -19,19 +20,49 @@ public static partial class WindowFpsBench
             Console.Error.WriteLine("window-fps: no display; run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
             return 1;
         }
+        string[]? game = options.Managed ? ["dotnet", Path.Combine(AppContext.BaseDirectory, "stuntline.dll")] : PublishNativeGame();
+        if (game == null) return 1;
         int frames = options.Smoke ? 120 : 1800;
-        int a = Measure1("window-fps", frames, "--sample", "showcase");
-        int b = Measure1("window-fps.level1", frames + (options.Smoke ? 0 : 600), "--level", "1", "--autopilot");
+        int a = Measure1(game, "window-fps", frames, "--sample", "showcase");
+        int b = Measure1(game, "window-fps.level1", frames + (options.Smoke ? 0 : 600), "--level", "1", "--autopilot");
         return a != 0 ? a : b;
     }
 
-    static int Measure1(string name, int frames, params string[] scene)
+    /// <summary>
+    /// Publishes the native build into the folder the README's run command uses (≈ 45 s the first time,
+    /// seconds once it is up to date); null when it fails.
+    /// </summary>
+    static string[]? PublishNativeGame()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root != null && !File.Exists(Path.Combine(root.FullName, "Stuntline.slnx"))) root = root.Parent;
+        if (root == null)
+        {
+            Console.Error.WriteLine($"window-fps: no Stuntline.slnx above {AppContext.BaseDirectory}; run from the repository, or pass --managed");
+            return null;
+        }
+        string output = Path.Combine(root.FullName, "artifacts", "game");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "publish", Path.Combine(root.FullName, "src", "Stuntline.Desktop"), "-c", "Release", "-o", output, "-v", "q", "--nologo" })
+            psi.ArgumentList.Add(a);
+        Console.Error.WriteLine($"window-fps: publishing the native build to {output}");
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        string log = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        if (p.ExitCode == 0) return [Path.Combine(output, "stuntline")];
+        Console.Error.WriteLine($"window-fps: publishing the native build failed (exit {p.ExitCode}): {log}{err.Result}");
+        return null;
+    }
+
+    static int Measure1(string[] game, string name, int frames, params string[] scene)
     {
         string dataDir = Directory.CreateTempSubdirectory("stuntline-bench-").FullName;
         try
         {
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "stuntline.dll"), "--timedemo", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir })
+            var psi = new ProcessStartInfo(game[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in game.AsSpan(1)) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "--timedemo", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir })
                 psi.ArgumentList.Add(a);
             foreach (var a in scene) psi.ArgumentList.Add(a);
             using var p = Process.Start(psi)!;

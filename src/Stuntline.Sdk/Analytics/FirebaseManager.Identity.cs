@@ -64,7 +64,7 @@ public sealed partial class FirebaseManager
         text.Append("\nRemote Status: ").Append(RemoteStatus);
         text.Append("\nMessage Status: ").Append(MessageStatus);
         text.Append('\n').Append(DataManager.GameConfig is { } config
-            ? JsonSerializer.Serialize(config, new JsonSerializerOptions { IncludeFields = true })
+            ? JsonSerializer.Serialize(config, GameConfigJson.Default.GameConfig)
             : "null");
         Debug.Log(text.ToString());
     }
