@@ -29,12 +29,6 @@ sealed class TextLayout
     // One line of DejaVu Sans (ascent + descent) is about 1.16 em.
     const float LineFactor = 1.16f;
 
-    /// <summary>The top of the first line in <paramref name="dest"/>, as <paramref name="label"/> aligns its lines.</summary>
-    public float FirstLineY(Text label, Rectangle dest) => dest.Y + (dest.Height - Lines.Count * LineHeight) * (1f - label.AlignY);
-
-    /// <summary>The left of a line <paramref name="width"/> pixels wide in <paramref name="dest"/>.</summary>
-    public static float LineX(Text label, Rectangle dest, float width) => dest.X + (dest.Width - width) * label.AlignX;
-
     /// <summary>Lays the label out for a rectangle of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Update(Text label, float width, float height, float unit)
     {

@@ -45,7 +45,6 @@ public static class UiPainter
     {
         Layouts.Clear();
         Prepared.Clear();
-        TextOutline.Unload();
         SpriteTextures.Unload();
         UiFonts.Unload();
     }
@@ -58,7 +57,6 @@ public static class UiPainter
         var image = go.GetComponent<EImage>();
         if (image != null && image.sprite != null) PrepareSprite(image.sprite);
         var text = go.GetComponent<Text>();
-        if (text != null && go.GetComponent<Shadow>() is Outline) TextOutline.Prepare();
         // Empty labels too (a pop-up's name, set when it shows): their layout and buffers are then made here.
         if (text != null)
         {
@@ -106,28 +104,11 @@ public static class UiPainter
         {
             EColor shadowColor = shadow.effectColor.WithAlpha(shadow.effectColor.a * color.a);
             var d = shadow.effectDistance;
-            if (shadow is Outline) DrawOutline(graphic, dest, shadowColor, alpha, unit, scale, d);
+            if (shadow is Outline)
+                foreach (var o in OutlineOffsets) DrawAt(graphic, Offset(dest, o.x * d.x, o.y * d.y, unit, scale), shadowColor, alpha, unit, scale);
             else DrawAt(graphic, Offset(dest, d.x, d.y, unit, scale), shadowColor, alpha, unit, scale);
         }
         DrawAt(graphic, dest, color, alpha, unit, scale);
-    }
-
-    // A label's four copies in one pass where the GL takes the outline program; an image, or a label
-    // without the program, copy by copy.
-    static void DrawOutline(Graphic graphic, Rectangle dest, EColor color, float alpha, float unit, EVector2 scale, EVector2 d)
-    {
-        RColor c = ToRaylib(color, alpha);
-        if (c.A == 0) return;
-        if (graphic is Text label && label.text.Length > 0)
-        {
-            Rectangle a = Offset(dest, d.x, d.y, unit, scale), b = Offset(dest, -d.x, -d.y, unit, scale);
-            var low = new Rectangle(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), dest.Width, dest.Height);
-            var high = new Rectangle(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y), dest.Width, dest.Height);
-            var layout = LayoutOf(label);
-            layout.Update(label, dest.Width, dest.Height, unit * scale.y);
-            if (TextOutline.TryDraw(label, layout, low, high, c)) return;
-        }
-        foreach (var o in OutlineOffsets) DrawAt(graphic, Offset(dest, o.x * d.x, o.y * d.y, unit, scale), color, alpha, unit, scale);
     }
 
     static Rectangle Offset(Rectangle r, float dx, float dy, float unit, EVector2 scale)
@@ -271,10 +252,11 @@ public static class UiPainter
         if (text.text.Length == 0) return;
         var layout = LayoutOf(text);
         layout.Update(text, dest.Width, dest.Height, unit);
-        float y = layout.FirstLineY(text, dest);
+        float total = layout.Lines.Count * layout.LineHeight;
+        float y = dest.Y + (dest.Height - total) * (1f - text.AlignY);
         foreach (var (utf8, width) in layout.Lines)
         {
-            float x = TextLayout.LineX(text, dest, width);
+            float x = dest.X + (dest.Width - width) * text.AlignX;
             fixed (byte* p = utf8)
                 Raylib.DrawTextEx(layout.Font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), layout.PixelSize, layout.Spacing, c);
             y += layout.LineHeight;
