@@ -48,7 +48,7 @@ public sealed class TextOutlineWindowTests
                 Label(canvas, text, size);
                 var bare = Render(canvas);
 
-                // The copies round at each of their four blends, the outline once: a few steps apart at most.
+                // An outline blended in one pass rounds once where the copies round at each blend: a few steps apart at most.
                 int outlinePixels = 0;
                 for (int i = 0; i < drawn.Length; i++)
                 {
