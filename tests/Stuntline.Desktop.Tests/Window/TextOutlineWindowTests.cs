@@ -28,8 +28,7 @@ public sealed class TextOutlineWindowTests
         Raylib.InitWindow(Width, Height, "outline test");
         try
         {
-            // Offsets within the glyphs' atlas padding and well beyond it (a glyph's neighbours in the
-            // atlas then lie within reach of its copies' reads), one line and two.
+            // Offsets within the glyphs' atlas padding and well beyond it, one line and two.
             foreach (var (text, size, distance) in new[] { ("Outline 42", 40, 2f), ("ABC gjq\nWave 7!", 50, 7f) })
             {
                 var canvas = NewCanvas();
