@@ -23,9 +23,12 @@ public class SpriteCoverageTests
     }
 
     // The runs are what gets drawn: every texel a filtered read can carry into view must lie in
-    // exactly one run (none left out, none drawn twice, which would blend it twice).
-    [Fact]
-    public void Every_texel_within_reach_of_a_visible_one_is_drawn_exactly_once()
+    // exactly one run (none left out, none drawn twice, which would blend it twice). Shrunk, a read
+    // filters two mipmap levels down; enlarged, the full-size level alone, bilinearly.
+    [Theory]
+    [InlineData(false, 4, 0.5f)]
+    [InlineData(true, 1, 0.2f)]
+    public void Every_texel_within_reach_of_a_visible_one_is_drawn_exactly_once(bool enlarged, int reach, float mostDrawn)
     {
         var sprite = Streaks();
         int w = sprite.width * Scale, h = sprite.height * Scale;
@@ -37,13 +40,13 @@ public class SpriteCoverageTests
         for (int y = 0; y < h; y++)
         for (int x = 0; x < w; x++)
         {
-            int runs = coverage!.RunsHolding(x, y);
+            int runs = coverage!.RunsHolding(x, y, enlarged);
             Assert.True(runs <= 1, $"texel ({x}, {y}) lies in {runs} runs");
             drawn += runs;
-            if (!NearVisible(pixels, w, h, x, y, reach: 4)) continue;
+            if (!NearVisible(pixels, w, h, x, y, reach)) continue;
             Assert.True(runs == 1, $"texel ({x}, {y}) is within reach of a visible texel but not drawn");
         }
-        Assert.True(drawn < w * h / 2, $"{drawn} of {w * h} texels drawn: the empty middle should be skipped");
+        Assert.True(drawn < w * h * mostDrawn, $"{drawn} of {w * h} texels drawn: the empty area should be skipped");
     }
 
     [Fact]

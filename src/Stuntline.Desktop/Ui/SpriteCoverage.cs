@@ -12,69 +12,76 @@ namespace Stuntline.Desktop.Ui;
 /// </summary>
 sealed class SpriteCoverage
 {
-    /// <summary>Cell size in texels.</summary>
-    const int Cell = 8;
-    /// <summary>How far a visible texel reaches when filtered: bilinear and two mipmap levels down.</summary>
-    const int Reach = 4;
-    /// <summary>Drawn smaller than this (texels per pixel), a draw filters from further away than the reach.</summary>
+    /// <summary>Drawn smaller than this (texels per pixel), a draw filters from further away than the shrunk runs' reach.</summary>
     const float MaxMinification = 2f;
     /// <summary>A sprite covering more of its area than this is drawn whole: one quad is cheaper than many.</summary>
     const float MostCovered = 0.6f;
 
     readonly int _width, _height;
-    // Runs as texel rectangles: x0, y0, x1, y1 each, row after row.
-    readonly int[] _runs;
+    // Runs as texel rectangles, x0, y0, x1, y1 each, row after row: for a draw that shrinks the texture,
+    // cells of 8 texels reaching 4 (bilinear and two mipmap levels down); for one that enlarges it, where
+    // the GL filters the full-size level alone, bilinearly, cells of 2 reaching 1 (the HUD's speed lines,
+    // stretched over the screen, then draw a third of the pixels).
+    readonly int[] _shrunk, _enlarged;
 
-    SpriteCoverage(int width, int height, int[] runs)
+    SpriteCoverage(int width, int height, int[] shrunk, int[] enlarged)
     {
         _width = width;
         _height = height;
-        _runs = runs;
+        _shrunk = shrunk;
+        _enlarged = enlarged;
     }
 
-    public int RunCount => _runs.Length / 4;
-
-    /// <summary>How many runs hold the texel at (<paramref name="x"/>, <paramref name="y"/>).</summary>
-    public int RunsHolding(int x, int y)
+    /// <summary>How many of the runs drawn when <paramref name="enlarged"/> (or shrunk) hold the texel at (<paramref name="x"/>, <paramref name="y"/>).</summary>
+    public int RunsHolding(int x, int y, bool enlarged)
     {
+        var runs = enlarged ? _enlarged : _shrunk;
         int count = 0;
-        for (int i = 0; i < _runs.Length; i += 4)
-            if (x >= _runs[i] && x < _runs[i + 2] && y >= _runs[i + 1] && y < _runs[i + 3]) count++;
+        for (int i = 0; i < runs.Length; i += 4)
+            if (x >= runs[i] && x < runs[i + 2] && y >= runs[i + 1] && y < runs[i + 3]) count++;
         return count;
     }
 
     /// <summary>The coverage of RGBA8 <paramref name="pixels"/>, or null when the sprite is mostly covered.</summary>
     public static SpriteCoverage? Of(ReadOnlySpan<byte> pixels, int width, int height)
     {
-        int columns = (width + Cell - 1) / Cell, rows = (height + Cell - 1) / Cell;
+        var shrunk = Runs(pixels, width, height, cell: 8, reach: 4, out float covered);
+        if (covered > MostCovered) return null;
+        return new SpriteCoverage(width, height, shrunk, Runs(pixels, width, height, cell: 2, reach: 1, out _));
+    }
+
+    // The runs of cells within reach of a visible texel, and the share of the cells they take.
+    static int[] Runs(ReadOnlySpan<byte> pixels, int width, int height, int cell, int reach, out float covered)
+    {
+        int columns = (width + cell - 1) / cell, rows = (height + cell - 1) / cell;
         var visible = new bool[columns * rows];
         for (int y = 0; y < height; y++)
         for (int x = 0; x < width; x++)
         {
             if (pixels[(y * width + x) * 4 + 3] == 0) continue;
             // Every cell within the reach of this texel takes part in its filtered colour.
-            int cx0 = Math.Max(0, x - Reach) / Cell, cx1 = Math.Min(width - 1, x + Reach) / Cell;
-            int cy0 = Math.Max(0, y - Reach) / Cell, cy1 = Math.Min(height - 1, y + Reach) / Cell;
+            int cx0 = Math.Max(0, x - reach) / cell, cx1 = Math.Min(width - 1, x + reach) / cell;
+            int cy0 = Math.Max(0, y - reach) / cell, cy1 = Math.Min(height - 1, y + reach) / cell;
             for (int cy = cy0; cy <= cy1; cy++)
             for (int cx = cx0; cx <= cx1; cx++) visible[cy * columns + cx] = true;
         }
 
         var runs = new List<int>();
-        int covered = 0;
+        int cells = 0;
         for (int cy = 0; cy < rows; cy++)
         for (int cx = 0; cx < columns;)
         {
             if (!visible[cy * columns + cx]) { cx++; continue; }
             int start = cx;
             while (cx < columns && visible[cy * columns + cx]) cx++;
-            covered += cx - start;
-            runs.Add(start * Cell);
-            runs.Add(cy * Cell);
-            runs.Add(Math.Min(width, cx * Cell));
-            runs.Add(Math.Min(height, (cy + 1) * Cell));
+            cells += cx - start;
+            runs.Add(start * cell);
+            runs.Add(cy * cell);
+            runs.Add(Math.Min(width, cx * cell));
+            runs.Add(Math.Min(height, (cy + 1) * cell));
         }
-        if (covered > MostCovered * columns * rows) return null;
-        return new SpriteCoverage(width, height, runs.ToArray());
+        covered = cells / (float)(columns * rows);
+        return runs.ToArray();
     }
 
     /// <summary>
@@ -85,7 +92,7 @@ sealed class SpriteCoverage
     {
         float sx = dest.Width / _width, sy = dest.Height / _height;
         if (sx * MaxMinification < 1f || sy * MaxMinification < 1f) return false;
-        var runs = _runs;
+        var runs = sx >= 1f && sy >= 1f ? _enlarged : _shrunk;
         float tw = texture.Width, th = texture.Height;
         Rlgl.CheckRenderBatchLimit(runs.Length);
         Rlgl.SetTexture(texture.Id);
