@@ -40,6 +40,12 @@ sealed class SkyPainter : IDisposable
         Rlgl.DisableBackfaceCulling();
         var model = Raymath.MatrixMultiply(Raymath.MatrixScale(radius, radius, radius), Raymath.MatrixTranslate(cameraGl.X, cameraGl.Y, cameraGl.Z));
         Raylib.DrawMesh(gpu, _material, model);
+        if (_baked.HasSun)
+        {
+            // Over the sphere where the sun is: the same sky, from the finer bake of its square.
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _baked.SunTexture;
+            Raylib.DrawMesh(_baked.SunMesh, _material, model);
+        }
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
