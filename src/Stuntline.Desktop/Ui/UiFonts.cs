@@ -1,4 +1,3 @@
-using Stuntline.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Stuntline.Desktop.Ui;
@@ -85,12 +84,9 @@ static class UiFonts
         byte* coverage = (byte*)Raylib.MemAlloc((uint)pixels);
         byte* source = (byte*)atlas.Data;
         for (int i = 0; i < pixels; i++) coverage[i] = source[2 * i + 1];
-        var alpha = new Raylib_cs.Image { Data = coverage, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
-        var texture = MipmappedTexture.Upload(alpha);
-        Raylib.UnloadImage(alpha);
-        if (GlNative.ReadAsWhiteWithAlpha(texture.Id)) return texture;
-        Raylib.UnloadTexture(texture);
-        return MipmappedTexture.Upload(atlas);
+        bool held = MipmappedTexture.TryUploadCoverage(coverage, atlas.Width, atlas.Height, out var texture);
+        Raylib.MemFree(coverage);
+        return held ? texture : MipmappedTexture.Upload(atlas);
     }
 
     static string PathOf(FontStyle style) => style == FontStyle.Bold ? BoldPath : RegularPath;
