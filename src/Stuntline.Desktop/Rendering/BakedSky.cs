@@ -5,8 +5,9 @@ namespace Stuntline.Desktop.Rendering;
 
 /// <summary>
 /// A procedural sky baked into the sky sphere's texture, and baked again only when one of its
-/// values changes. A sky with stars or a nebula is baked at about 0.09° a texel around the horizon,
-/// close to a window pixel at the game's field of view, so its points of light stay where they are.
+/// values changes. A sky with stars or a nebula is baked at about 0.09° a texel where the cameras see
+/// its stars, close to a window pixel at the game's field of view, so its points of light stay where
+/// they are (17 MB instead of 32 for the whole sphere at that density).
 /// A plain sky is smooth gradients and a glow, which look the same at 0.7° a texel, and the sun's disc,
 /// whose rim is 0.15 of its radius: the sun is baked again, alone and finer, into a small square on
 /// the plane that touches the sphere at the sun, drawn over the sphere there. The plain sky so holds
@@ -15,7 +16,9 @@ namespace Stuntline.Desktop.Rendering;
 /// </summary>
 sealed class BakedSky : IDisposable
 {
-    public const int DetailedWidth = 4096, DetailedHeight = 2048;
+    // A detailed bake's rows: 85⅓ a ring of the sphere (0.09° a texel) where its stars show to the cameras, a
+    // quarter of that elsewhere (see DetailedV), 1,088 in all instead of 2,048.
+    public const int DetailedWidth = 4096, DetailedHeight = 1088;
     public const int PlainWidth = 512, PlainHeight = 256;
     /// <summary>The side of the sun's square, in texels: finer than 0.1° a texel for every level's sun.</summary>
     public const int SunTexels = 128;
@@ -31,6 +34,31 @@ sealed class BakedSky : IDisposable
     public bool HasSun { get; private set; }
     public Texture2D SunTexture => _sun.Texture;
     public Raylib_cs.Mesh SunMesh => _square.Mesh;
+
+    // In the sphere's even layout (v from 0 at the nadir to 1 at the zenith), 7.5° below the horizon and 60° above
+    // it: below, the ground's gradient has no stars; above, no camera of the game's scenes looks (the highest,
+    // a jump's or an orbit's, reaches about 47°). Both are ring edges of the sphere's 24 rings.
+    const float BandFoot = 82.5f / 180f, BandTop = 150f / 180f;
+    const float Rings = 24f, OutsideDensity = 0.25f;
+    const float FootRings = BandFoot * Rings * OutsideDensity, BandRings = (BandTop - BandFoot) * Rings;
+    const float TotalRings = FootRings + BandRings + (1f - BandTop) * Rings * OutsideDensity;
+
+    /// <summary>Whether <paramref name="sky"/> has stars or a nebula, whose detail goes down to a texel.</summary>
+    public static bool IsDetailed(Stuntline.Engine.Material sky) => sky.GetFloat(Skyboxes.Stars) > 0f || sky.GetFloat(Skyboxes.Nebula) > 0f;
+
+    /// <summary>
+    /// Where the sphere's even texture coordinate <paramref name="v"/> lies in a detailed bake: the band the
+    /// cameras see at full density, the rest at a quarter. The band's rows sit a whole number of texels from
+    /// where the even layout at full density had them, so its stars fall on texels as before. Bake and look-up both
+    /// take the coordinates at the sphere's vertices, so any such mapping reads back what was baked.
+    /// </summary>
+    public static float DetailedV(float v)
+    {
+        float rings = v <= BandFoot ? v * Rings * OutsideDensity
+            : v <= BandTop ? FootRings + (v - BandFoot) * Rings
+            : FootRings + BandRings + (v - BandTop) * Rings * OutsideDensity;
+        return rings / TotalRings;
+    }
 
     /// <summary>Bakes <paramref name="sky"/> over <paramref name="sphere"/>'s texture layout unless the texture already holds these values.</summary>
     public void Update(Stuntline.Engine.Material sky, Raylib_cs.Mesh sphere)
@@ -124,7 +152,7 @@ sealed class BakedSky : IDisposable
         public float SunSize, Stars, Nebula;
 
         /// <summary>Stars and the nebula have detail down to a texel; the rest of a sky is smooth.</summary>
-        public bool Detailed => Stars > 0f || Nebula > 0f;
+        public bool Detailed => Stars > 0f || Nebula > 0f; // as IsDetailed reads them
 
         public void Read(Stuntline.Engine.Material sky)
         {
