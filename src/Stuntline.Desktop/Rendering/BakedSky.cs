@@ -5,23 +5,60 @@ namespace Stuntline.Desktop.Rendering;
 
 /// <summary>
 /// A procedural sky baked into the sky sphere's texture, and baked again only when one of its
-/// values changes. A sky with stars or a nebula is baked at about 0.09° a texel around the horizon,
-/// close to a window pixel at the game's field of view, so its points of light stay where they are;
-/// a plain sky (smooth gradients and the sun) looks the same at half that in each direction, and so
-/// holds 8 MB instead of 32. The bake's program is made for each bake and let go after it: a sky changes
+/// values changes. A sky with stars or a nebula is baked at about 0.09° a texel where the cameras see
+/// its stars, close to a window pixel at the game's field of view, so its points of light stay where
+/// they are (17 MB instead of 32 for the whole sphere at that density).
+/// A plain sky is smooth gradients and a glow, which look the same at 0.7° a texel, and the sun's disc,
+/// whose rim is 0.15 of its radius: the sun is baked again, alone and finer, into a small square on
+/// the plane that touches the sphere at the sun, drawn over the sphere there. The plain sky so holds
+/// 0.6 MB instead of 8. The bake's program is made for each bake and let go after it: a sky changes
 /// seldom (with the scene, or at a button), and a program kept by the GL costs about 1 MB.
 /// </summary>
 sealed class BakedSky : IDisposable
 {
-    public const int DetailedWidth = 4096, DetailedHeight = 2048;
-    public const int PlainWidth = 2048, PlainHeight = 1024;
+    // A detailed bake's rows: 85⅓ a ring of the sphere (0.09° a texel) where its stars show to the cameras, a
+    // quarter of that elsewhere (see DetailedV), 1,088 in all instead of 2,048.
+    public const int DetailedWidth = 4096, DetailedHeight = 1088;
+    public const int PlainWidth = 512, PlainHeight = 256;
+    /// <summary>The side of the sun's square, in texels: finer than 0.1° a texel for every level's sun.</summary>
+    public const int SunTexels = 128;
 
     readonly SkyValues _baked = new(), _current = new();
-    uint _framebuffer;
+    readonly Target _sphere = new(), _sun = new();
+    readonly SunSquare _square = new();
     bool _failed;
 
     public bool Ready { get; private set; }
-    public Texture2D Texture { get; private set; }
+    public Texture2D Texture => _sphere.Texture;
+    /// <summary>Whether the sky has a sun, drawn over the sphere from <see cref="SunTexture"/> on <see cref="SunMesh"/>.</summary>
+    public bool HasSun { get; private set; }
+    public Texture2D SunTexture => _sun.Texture;
+    public Raylib_cs.Mesh SunMesh => _square.Mesh;
+
+    // In the sphere's even layout (v from 0 at the nadir to 1 at the zenith), 7.5° below the horizon and 60° above
+    // it: below, the ground's gradient has no stars; above, no camera of the game's scenes looks (the highest,
+    // a jump's or an orbit's, reaches about 47°). Both are ring edges of the sphere's 24 rings.
+    const float BandFoot = 82.5f / 180f, BandTop = 150f / 180f;
+    const float Rings = 24f, OutsideDensity = 0.25f;
+    const float FootRings = BandFoot * Rings * OutsideDensity, BandRings = (BandTop - BandFoot) * Rings;
+    const float TotalRings = FootRings + BandRings + (1f - BandTop) * Rings * OutsideDensity;
+
+    /// <summary>Whether <paramref name="sky"/> has stars or a nebula, whose detail goes down to a texel.</summary>
+    public static bool IsDetailed(Stuntline.Engine.Material sky) => sky.GetFloat(Skyboxes.Stars) > 0f || sky.GetFloat(Skyboxes.Nebula) > 0f;
+
+    /// <summary>
+    /// Where the sphere's even texture coordinate <paramref name="v"/> lies in a detailed bake: the band the
+    /// cameras see at full density, the rest at a quarter. The band's rows sit a whole number of texels from
+    /// where the even layout at full density had them, so its stars fall on texels as before. Bake and look-up both
+    /// take the coordinates at the sphere's vertices, so any such mapping reads back what was baked.
+    /// </summary>
+    public static float DetailedV(float v)
+    {
+        float rings = v <= BandFoot ? v * Rings * OutsideDensity
+            : v <= BandTop ? FootRings + (v - BandFoot) * Rings
+            : FootRings + BandRings + (v - BandTop) * Rings * OutsideDensity;
+        return rings / TotalRings;
+    }
 
     /// <summary>Bakes <paramref name="sky"/> over <paramref name="sphere"/>'s texture layout unless the texture already holds these values.</summary>
     public void Update(Stuntline.Engine.Material sky, Raylib_cs.Mesh sphere)
@@ -30,40 +67,25 @@ sealed class BakedSky : IDisposable
         _current.Read(sky);
         if (Ready && _current.SameAs(_baked)) return;
         var (width, height) = _current.Detailed ? (DetailedWidth, DetailedHeight) : (PlainWidth, PlainHeight);
-        if (Texture.Id != 0 && Texture.Width != width) Release();
-        if (Texture.Id == 0 && !Create(width, height)) return;
-        Render(_current, sphere);
-        _baked.CopyFrom(_current);
-        Ready = true;
-    }
+        if (!_sphere.Fit(width, height, TextureWrap.Repeat) || !_sun.Fit(SunTexels, SunTexels, TextureWrap.Clamp))
+        {
+            _failed = true;
+            Release();
+            Debug.LogWarning("sky framebuffer is incomplete; drawing a black sky");
+            return;
+        }
+        HasSun = _current.SunSize >= SkyValues.SmallestSun;
+        // Beyond the square's edge the sphere's texels must be clear of the disc: four of them past it.
+        if (HasSun) _square.Place(_current.SunDirection, _current.SunSize * 1.2f + 4f * MathF.Tau / width);
 
-    unsafe bool Create(int width, int height)
-    {
-        var format = PixelFormat.UncompressedR8G8B8A8;
-        Texture = new Texture2D { Id = Rlgl.LoadTexture(null, width, height, format, 1), Width = width, Height = height, Mipmaps = 1, Format = format };
-        // Around the sphere the texture wraps; the poles are single points, so wrapping there is harmless.
-        Raylib.SetTextureWrap(Texture, TextureWrap.Repeat);
-        Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
-        _framebuffer = Rlgl.LoadFramebuffer();
-        Rlgl.FramebufferAttach(_framebuffer, Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        if (Texture.Id != 0 && Rlgl.FramebufferComplete(_framebuffer)) return true;
-        _failed = true;
-        Debug.LogWarning("sky framebuffer is incomplete; drawing a black sky");
-        return false;
-    }
-
-    void Render(SkyValues sky, Raylib_cs.Mesh sphere)
-    {
-        var bake = new Bake(sky.Stars > 0f, sky.Nebula > 0f);
-        bake.Set(sky);
-
+        var bake = new Bake(_current.Stars > 0f, _current.Nebula > 0f);
+        bake.Set(_current);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(_framebuffer);
-        Rlgl.Viewport(0, 0, Texture.Width, Texture.Height);
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling(); // laid flat, the sphere's triangles face either way
         Rlgl.DisableColorBlend();
-        MeshDraw.Draw(sphere, bake.Material, N.Matrix4x4.Identity);
+        _sphere.Render(sphere, bake.Material);
+        if (HasSun) _sun.Render(_square.Mesh, bake.Material);
         MeshDraw.End();
         Rlgl.EnableColorBlend();
         Rlgl.EnableBackfaceCulling();
@@ -71,18 +93,57 @@ sealed class BakedSky : IDisposable
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.UnloadMaterial(bake.Material); // its program too
+        _baked.CopyFrom(_current);
+        Ready = true;
     }
 
     void Release()
     {
-        if (_framebuffer != 0) Rlgl.UnloadFramebuffer(_framebuffer);
-        if (Texture.Id != 0) Rlgl.UnloadTexture(Texture.Id);
-        _framebuffer = 0;
-        Texture = default;
+        _sphere.Release();
+        _sun.Release();
+        _square.Release();
         Ready = false;
+        HasSun = false;
     }
 
     public void Dispose() => Release();
+
+    /// <summary>A texture and the framebuffer that bakes into it.</summary>
+    sealed class Target
+    {
+        uint _framebuffer;
+        public Texture2D Texture { get; private set; }
+
+        /// <summary>Makes the texture <paramref name="width"/> × <paramref name="height"/> unless it is; false when the GL cannot draw into it.</summary>
+        public unsafe bool Fit(int width, int height, TextureWrap wrap)
+        {
+            if (Texture.Id != 0 && Texture.Width == width && Texture.Height == height) return true;
+            Release();
+            var format = PixelFormat.UncompressedR8G8B8A8;
+            Texture = new Texture2D { Id = Rlgl.LoadTexture(null, width, height, format, 1), Width = width, Height = height, Mipmaps = 1, Format = format };
+            Raylib.SetTextureWrap(Texture, wrap);
+            Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
+            _framebuffer = Rlgl.LoadFramebuffer();
+            Rlgl.FramebufferAttach(_framebuffer, Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            return Texture.Id != 0 && Rlgl.FramebufferComplete(_framebuffer);
+        }
+
+        /// <summary>Draws <paramref name="mesh"/> flat in its texture layout, each fragment the sky along the mesh's point there.</summary>
+        public void Render(Raylib_cs.Mesh mesh, Raylib_cs.Material bake)
+        {
+            Rlgl.EnableFramebuffer(_framebuffer);
+            Rlgl.Viewport(0, 0, Texture.Width, Texture.Height);
+            MeshDraw.Draw(mesh, bake, N.Matrix4x4.Identity);
+        }
+
+        public void Release()
+        {
+            if (_framebuffer != 0) Rlgl.UnloadFramebuffer(_framebuffer);
+            if (Texture.Id != 0) Rlgl.UnloadTexture(Texture.Id);
+            _framebuffer = 0;
+            Texture = default;
+        }
+    }
 
     /// <summary>The values a sky is drawn from, in the order the bake takes them.</summary>
     sealed class SkyValues
@@ -91,7 +152,7 @@ sealed class BakedSky : IDisposable
         public float SunSize, Stars, Nebula;
 
         /// <summary>Stars and the nebula have detail down to a texel; the rest of a sky is smooth.</summary>
-        public bool Detailed => Stars > 0f || Nebula > 0f;
+        public bool Detailed => Stars > 0f || Nebula > 0f; // as IsDetailed reads them
 
         public void Read(Stuntline.Engine.Material sky)
         {
@@ -107,6 +168,9 @@ sealed class BakedSky : IDisposable
             Stars = sky.GetFloat(Skyboxes.Stars);
             Nebula = sky.GetFloat(Skyboxes.Nebula);
         }
+
+        /// <summary>The sun size below which a sky has no sun.</summary>
+        public const float SmallestSun = 0.0001f;
 
         public bool SameAs(SkyValues o) =>
             Zenith == o.Zenith && Horizon == o.Horizon && Ground == o.Ground && Sun == o.Sun && NebulaColor == o.NebulaColor

@@ -15,9 +15,15 @@ sealed class SkyPainter : IDisposable
     readonly BakedSky _baked = new();
     readonly Shader _lookup;
     Raylib_cs.Material _material;
+    // A detailed bake lays the sphere's rings out unevenly (see BakedSky.DetailedV): the sphere carries the layout of the sky it shows.
+    readonly Vector2[] _evenUv, _detailedUv;
+    bool _detailedLayout;
 
     public SkyPainter()
     {
+        _evenUv = _sphere.uv;
+        _detailedUv = new Vector2[_evenUv.Length];
+        for (int i = 0; i < _evenUv.Length; i++) _detailedUv[i] = new Vector2(_evenUv[i].x, BakedSky.DetailedV(_evenUv[i].y));
         _lookup = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyLookupFragment);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _lookup;
@@ -29,6 +35,12 @@ sealed class SkyPainter : IDisposable
     /// <summary>Bakes <paramref name="sky"/> when it differs from the baked one. Call outside any render pass.</summary>
     public void Prepare(MeshCache meshes, Stuntline.Engine.Material sky)
     {
+        bool detailed = BakedSky.IsDetailed(sky);
+        if (detailed != _detailedLayout)
+        {
+            _sphere.uv = detailed ? _detailedUv : _evenUv; // the mesh is uploaded again
+            _detailedLayout = detailed;
+        }
         if (meshes.TryGet(_sphere, out var gpu)) _baked.Update(sky, gpu);
     }
 
@@ -40,6 +52,12 @@ sealed class SkyPainter : IDisposable
         Rlgl.DisableBackfaceCulling();
         var model = Raymath.MatrixMultiply(Raymath.MatrixScale(radius, radius, radius), Raymath.MatrixTranslate(cameraGl.X, cameraGl.Y, cameraGl.Z));
         Raylib.DrawMesh(gpu, _material, model);
+        if (_baked.HasSun)
+        {
+            // Over the sphere where the sun is: the same sky, from the finer bake of its square.
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _baked.SunTexture;
+            Raylib.DrawMesh(_baked.SunMesh, _material, model);
+        }
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }

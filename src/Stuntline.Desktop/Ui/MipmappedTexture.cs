@@ -1,3 +1,4 @@
+using Stuntline.Desktop.Rendering;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
 
@@ -18,5 +19,19 @@ static class MipmappedTexture
         Raylib.UnloadImage(chain);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
+    }
+
+    /// <summary>
+    /// A white texture with <paramref name="alpha"/> (one byte a texel, rows from the top) as its coverage: held
+    /// as that one channel and read back as white with it as alpha, a quarter of the memory of RGBA. False when
+    /// the GL cannot read a channel so; the caller then uploads its image whole.
+    /// </summary>
+    public static unsafe bool TryUploadCoverage(byte* alpha, int width, int height, out Texture2D texture)
+    {
+        texture = Upload(new Image { Data = alpha, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale });
+        if (GlNative.ReadAsWhiteWithAlpha(texture.Id)) return true;
+        Raylib.UnloadTexture(texture);
+        texture = default;
+        return false;
     }
 }

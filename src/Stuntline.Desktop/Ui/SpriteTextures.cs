@@ -25,21 +25,24 @@ static class SpriteTextures
     static unsafe (Texture2D, SpriteCoverage?) Upload(Sprite sprite)
     {
         byte[] pixels = SpriteRasterizer.Rasterize(sprite, Scale);
+        int width = sprite.width * Scale, height = sprite.height * Scale;
         Texture2D texture;
-        fixed (byte* p = pixels)
-        {
-            var image = new Raylib_cs.Image
-            {
-                Data = p,
-                Width = sprite.width * Scale,
-                Height = sprite.height * Scale,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = MipmappedTexture.Upload(image);
-        }
+        if (!TryUploadWhite(pixels, width, height, out texture))
+            fixed (byte* p = pixels)
+                texture = MipmappedTexture.Upload(new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return (texture, SpriteCoverage.Of(pixels, texture.Width, texture.Height));
+        return (texture, SpriteCoverage.Of(pixels, width, height));
+    }
+
+    // A sprite white in every texel (panels, bars, the speed lines; tinted when drawn) is held as its alpha alone.
+    static unsafe bool TryUploadWhite(byte[] pixels, int width, int height, out Texture2D texture)
+    {
+        texture = default;
+        for (int i = 0; i < pixels.Length; i += 4)
+            if ((pixels[i] & pixels[i + 1] & pixels[i + 2]) != 255) return false;
+        var alpha = new byte[width * height];
+        for (int i = 0; i < alpha.Length; i++) alpha[i] = pixels[4 * i + 3];
+        fixed (byte* a = alpha) return MipmappedTexture.TryUploadCoverage(a, width, height, out texture);
     }
 
     public static void Unload()

@@ -1,4 +1,3 @@
-using Stuntline.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Stuntline.Desktop.Ui;
@@ -57,12 +56,14 @@ static class UiFonts
         if (font.Glyphs == null) throw new InvalidDataException($"cannot read the font {path}");
 
         Rectangle* recs;
-        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, Padding, 0);
+        // Packed as a skyline of glyph-sized boxes (each keeps its padding), not rows as tall as the font: a third smaller.
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, Padding, 1);
         font.Recs = recs;
         float used = 0f;
         for (int i = 0; i < font.GlyphCount; i++) used = MathF.Max(used, recs[i].Y + recs[i].Height + Padding);
-        // Glyphs fill the atlas row by row from the top, so cutting its foot keeps every glyph's rectangle.
-        int height = Math.Min(atlas.Height, (int)MathF.Ceiling(used));
+        // Glyphs are packed from the top down, so cutting the atlas's empty foot keeps every glyph's rectangle;
+        // a height of whole 16s keeps each mip level text reads an exact halving, aligned with the glyphs.
+        int height = Math.Min(atlas.Height, ((int)MathF.Ceiling(used) + 15) / 16 * 16);
         Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
         font.Texture = UploadCoverage(atlas);
         Raylib.UnloadImage(atlas);
@@ -83,24 +84,26 @@ static class UiFonts
         byte* coverage = (byte*)Raylib.MemAlloc((uint)pixels);
         byte* source = (byte*)atlas.Data;
         for (int i = 0; i < pixels; i++) coverage[i] = source[2 * i + 1];
-        var alpha = new Raylib_cs.Image { Data = coverage, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
-        var texture = MipmappedTexture.Upload(alpha);
-        Raylib.UnloadImage(alpha);
-        if (GlNative.ReadAsWhiteWithAlpha(texture.Id)) return texture;
-        Raylib.UnloadTexture(texture);
-        return MipmappedTexture.Upload(atlas);
+        bool held = MipmappedTexture.TryUploadCoverage(coverage, atlas.Width, atlas.Height, out var texture);
+        Raylib.MemFree(coverage);
+        return held ? texture : MipmappedTexture.Upload(atlas);
     }
 
     static string PathOf(FontStyle style) => style == FontStyle.Bold ? BoldPath : RegularPath;
 
-    // Printable ASCII, Latin-1 and the few symbols the game's texts use.
+    // Beyond printable ASCII, the symbols the game's texts use: dashes, bullet, ellipsis, euro, stars, ticks, times.
+    // The rest of Latin-1 doubled each atlas for letters no text shows.
+    static readonly int[] Symbols = [0x2013, 0x2014, 0x2022, 0x2026, 0x20AC, 0x2605, 0x2606, 0x2714, 0x2716, 0x00D7];
+
+    /// <summary>Whether the atlases hold <paramref name="codepoint"/>; text with any other character draws it as '?'.</summary>
+    public static bool Bakes(int codepoint) => codepoint is >= 32 and < 127 || Array.IndexOf(Symbols, codepoint) >= 0;
+
     static int[] Codepoints()
     {
         if (_codepoints != null) return _codepoints;
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2022, 0x2026, 0x20AC, 0x2605, 0x2606, 0x2714, 0x2716, 0x00D7]);
+        list.AddRange(Symbols);
         return _codepoints = list.ToArray();
     }
 
