@@ -5,6 +5,12 @@ public static class MissileTemplates
 {
     public const float Mass = 5f;
 
+    // Every missile shares these: a launcher fires a new one every few seconds of a ride.
+    static readonly Mesh Shell = MeshBuilder.Cylinder(0.16f, 1.1f, 10);
+    static readonly Mesh Nose = MeshBuilder.Sphere(0.17f, 6, 10);
+    static readonly Mesh FinsAcross = MeshBuilder.Box(new Vector3(0.6f, 0.05f, 0.3f));
+    static readonly Mesh FinsUp = MeshBuilder.Box(new Vector3(0.05f, 0.6f, 0.3f));
+
     /// <summary>
     /// A missile: a light body without gravity that its own homing moves, deadly to a riding bike, gone when
     /// it hits anything, and gone by itself once its speed has run out (rocketSpeed / slowDownRate seconds),
@@ -22,12 +28,12 @@ public static class MissileTemplates
         missile.explosion = Blast;
         root.AddComponent<DestroyAfater>().time = missile.rocketSpeed / missile.slowDownRate;
 
-        var shell = PieceKit.Prop(root.transform, "Missile.Body", MeshBuilder.Cylinder(0.16f, 1.1f, 10), HazardLook.MissileBody, new Vector3(0f, 0f, -0.05f));
+        var shell = PieceKit.Prop(root.transform, "Missile.Body", Shell, HazardLook.MissileBody, new Vector3(0f, 0f, -0.05f));
         shell.transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
-        var nose = PieceKit.Prop(root.transform, "Missile.Nose", MeshBuilder.Sphere(0.17f, 6, 10), HazardLook.Laser, new Vector3(0f, 0f, 0.55f));
+        var nose = PieceKit.Prop(root.transform, "Missile.Nose", Nose, HazardLook.Laser, new Vector3(0f, 0f, 0.55f));
         nose.transform.localScale = new Vector3(1f, 1f, 1.6f);
-        PieceKit.Prop(root.transform, "Missile.Fins", MeshBuilder.Box(new Vector3(0.6f, 0.05f, 0.3f)), HazardLook.DarkSteel, new Vector3(0f, 0f, -0.5f));
-        PieceKit.Prop(root.transform, "Missile.Fins2", MeshBuilder.Box(new Vector3(0.05f, 0.6f, 0.3f)), HazardLook.DarkSteel, new Vector3(0f, 0f, -0.5f));
+        PieceKit.Prop(root.transform, "Missile.Fins", FinsAcross, HazardLook.DarkSteel, new Vector3(0f, 0f, -0.5f));
+        PieceKit.Prop(root.transform, "Missile.Fins2", FinsUp, HazardLook.DarkSteel, new Vector3(0f, 0f, -0.5f));
 
         var exhaust = PieceKit.Child(root.transform, "Missile.Exhaust", new Vector3(0f, 0f, -0.7f));
         exhaust.transform.localRotation = Quaternion.Euler(0f, 180f, 0f); // the cone blows backwards
