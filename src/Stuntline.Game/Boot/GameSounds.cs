@@ -21,16 +21,15 @@ public static class GameSounds
         {
             if (_library != null) return;
             _bikeClips = Task.Run(() => SoundLibrary.MakeEffects(BikeClips));
-            _library = _bikeClips.ContinueWith(made => ReturnScratchMemory(SoundLibrary.Generate(made.Result)), TaskScheduler.Default);
+            _library = _bikeClips.ContinueWith(made => ReleaseScratch(SoundLibrary.Generate(made.Result)), TaskScheduler.Default);
         }
     }
 
     // The synthesis leaves its float scratch buffers behind (the music is made later, when played); handing
-    // their pages back to the system at once keeps them out of the process's peak (one full collection
-    // while the loading panel shows).
-    static SoundLibrary ReturnScratchMemory(SoundLibrary library)
+    // their pages back at once keeps them out of the process's peak.
+    static SoundLibrary ReleaseScratch(SoundLibrary library)
     {
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        LoadGarbage.Release();
         return library;
     }
 

@@ -102,6 +102,9 @@ public sealed partial class LevelManager
     public IEnumerator StartIntro()
     {
         yield return new WaitForSeconds(0.5f);
+        // The garbage of the level's build goes before the rider's adds to it, and that goes before the panel
+        // hides: each collection holds a frame for several milliseconds, which the loading panel covers.
+        LoadGarbage.Release();
         SpawnPlayer();
         yield return new WaitForSeconds(1f);
         var gui = GUIManager.Instance;
@@ -113,6 +116,7 @@ public sealed partial class LevelManager
         if (currentBike != null) SetCamera(currentBike.transform);
         gui = GUIManager.Instance;
         if (gui == null) yield break;
+        LoadGarbage.Release();
         gui.ShowLoadingPanel(false);
         gui.ShowFinishPanel(false);
         gui.ShowIngamePanel(false);
