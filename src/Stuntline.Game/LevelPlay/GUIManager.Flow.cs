@@ -57,7 +57,12 @@ public sealed partial class GUIManager
         AchievementData.AnnounceReached(DATA.LEVEL);
         AchievementData.AnnounceReached(DATA.TIME);
         var record = RecordManager.Instance;
-        if (GlobalValue.HasTimeRecorded(GlobalValue.levelPlaying) && record != null) record.StartReplay();
+        if (record != null)
+        {
+            // The recording counts the run from here as the ghost counts its playback, so the two start together.
+            record.MarkRideStart();
+            if (GlobalValue.HasTimeRecorded(GlobalValue.levelPlaying)) record.StartReplay();
+        }
         var level = LevelManager.Instance;
         if (level == null || level.vCam == null) return;
         level.vCam.Body.YDamping = 0.4f;

@@ -77,6 +77,34 @@ public sealed class Record : ScriptableObject
         rotation = other.rotation;
     }
 
+    /// <summary>
+    /// Keeps the run from <paramref name="start"/> (seconds on this record's clock) on, its time stamps
+    /// counted from there: the last sample at or before the start stays as the pose at 0 and the
+    /// earlier ones go. Works in place, so the lists keep their room.
+    /// </summary>
+    public void TrimToStart(float start)
+    {
+        int count = timeStamp.Count;
+        if (count == 0 || position.Count != count || rotation.Count != count) return;
+        int first = 0;
+        while (first + 1 < count && timeStamp[first + 1] <= start) first++;
+        bool poseAtStart = timeStamp[first] <= start;
+        int kept = 0;
+        for (int i = first; i < count; i++)
+        {
+            float t = i == first && poseAtStart ? 0f : timeStamp[i] - start;
+            // Rounding may bring two close stamps together; the later sample then goes.
+            if (kept > 0 && !(t > timeStamp[kept - 1])) continue;
+            timeStamp[kept] = t;
+            position[kept] = position[i];
+            rotation[kept] = rotation[i];
+            kept++;
+        }
+        timeStamp.RemoveRange(kept, count - kept);
+        position.RemoveRange(kept, count - kept);
+        rotation.RemoveRange(kept, count - kept);
+    }
+
     public bool SaveNow() => SaveJsonData(this);
     public ReplayFileState LoadNow() => LoadJsonData(this);
 

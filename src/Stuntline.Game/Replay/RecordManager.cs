@@ -34,6 +34,14 @@ public sealed class RecordManager : MonoBehaviour
             if (sampler != null) sampler.Record();
     }
 
+    /// <summary>The ride starts now: the saved run will be counted from here, as the ghost's playback is.</summary>
+    public void MarkRideStart()
+    {
+        if (recordObjectList == null) return;
+        foreach (var sampler in recordObjectList)
+            if (sampler != null) sampler.MarkRideStart();
+    }
+
     /// <summary>
     /// Stops recording. With <paramref name="save"/> the run is written as the level's replay and the
     /// ghost's bike and rider become the ones ridden, unless a file could not be written: then the

@@ -16,6 +16,12 @@ public sealed class RecordObject : MonoBehaviour
     public float timer;
     /// <summary>Seconds since recording started.</summary>
     public float timeValue;
+    /// <summary>
+    /// <see cref="timeValue"/> when the ride started (the in-game panel opened and the ghost set off);
+    /// negative until then. A saved run begins there, so its ghost leaves the start line with the player
+    /// however long the intro before it ran.
+    /// </summary>
+    public float rideStart = -1f;
 
     protected override void Awake()
     {
@@ -39,14 +45,25 @@ public sealed class RecordObject : MonoBehaviour
         record.ResetData();
         timer = 0f;
         timeValue = 0f;
+        rideStart = -1f;
     }
 
-    /// <summary>Stops recording; with <paramref name="save"/> the run becomes the best run and is written to file.</summary>
+    /// <summary>Notes that the ride starts now; only the first call of a recording counts (a revive reopens the panel).</summary>
+    public void MarkRideStart()
+    {
+        if (record.isRecord && rideStart < 0f) rideStart = timeValue;
+    }
+
+    /// <summary>
+    /// Stops recording; with <paramref name="save"/> the run from its ride start on becomes the best run
+    /// and is written to file.
+    /// </summary>
     /// <returns>False only when saving was asked for and the file was not written.</returns>
     public bool Stop(bool save)
     {
         record.isRecord = false;
         if (!save) return true;
+        if (rideStart >= 0f) record.TrimToStart(rideStart);
         recordReplay.TakeOver(record);
         return recordReplay.SaveNow();
     }

@@ -9,6 +9,7 @@ namespace Stuntline.Desktop.Tests.Window;
 /// The best run raced as a ghost, in the real window: a headless autopilot ride of the short level
 /// saves the best time and the ".replay" files, then a window ride in the same data folder shows the
 /// ghost, found where a headless twin of the window run (on a copy of that folder) projects it.
+/// The window rides are not ridden: the bike stays at the start while the ghost rides off ahead.
 /// </summary>
 [Trait("Category", "Window")]
 public class GhostWindowTests(ITestOutputHelper output) : IDisposable
@@ -18,8 +19,8 @@ public class GhostWindowTests(ITestOutputHelper output) : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     // The short level played in level 3's place; level 3 goes straight from the win to the finish panel, which saves the best run.
-    static string[] LevelFlags => ["--level", "3", "--level-file", TestLevels.ShortRide, "--autopilot"];
-    static GameLaunch Launch => new() { Level = 3, LevelFile = TestLevels.ShortRide, Autopilot = true };
+    static string[] LevelFlags => ["--level", "3", "--level-file", TestLevels.ShortRide];
+    static GameLaunch Launch => new() { Level = 3, LevelFile = TestLevels.ShortRide };
 
     Screenshot Capture(string name, string dataDir, int frames)
     {
@@ -34,11 +35,11 @@ public class GhostWindowTests(ITestOutputHelper output) : IDisposable
     {
         WindowProcess.SkipWithoutDisplay();
         string data = Path.Combine(_dir, "data");
-        var (code, text) = WindowProcess.Run(["--headless", .. LevelFlags, "--data-dir", data]);
+        var (code, text) = WindowProcess.Run(["--headless", .. LevelFlags, "--autopilot", "--data-dir", data]);
         Assert.True(code == 0, $"the headless ride did not finish (exit {code}): {text}");
         Assert.Equal(2, Directory.GetFiles(data, "*(Record)Level3.replay").Length);
 
-        // The ghost waits out the recorded intro, so it falls behind the bike: the first frame it rides clear of it.
+        // The ghost sets off with the ride; the first frame it is clear ahead of the standing bike, all on screen.
         int frame;
         Rect bike, ghost;
         using (var twin = new HeadlessTwin(Launch, data))
@@ -50,7 +51,7 @@ public class GhostWindowTests(ITestOutputHelper output) : IDisposable
             {
                 var g = HeadlessTwin.Project(Ghost());
                 var b = HeadlessTwin.Project(level.currentBike!);
-                return g.xMin > 0f && g.xMax + 20f < b.xMin;
+                return g.xMin > b.xMax + 20f && g.xMax < Screen.width;
             }, 60 * 10, "the ghost clear of the bike");
             bike = HeadlessTwin.Project(level.currentBike!);
             ghost = HeadlessTwin.Project(Ghost());

@@ -43,7 +43,7 @@ public sealed class FinishFlowTests : IDisposable
         Assert.True(_rig.RunUntil(() => _rig.Gui.inGamePanel.activeSelf, 60 * 12));
         var ghost = _rig.Level.whereToSpawn.GetChild(0);
         var start = ghost.position;
-        // The recording began during the intro, so the ghost first waits out the recorded intro, then rides.
+        // The ghost rides off from the start line as the ride begins (see GhostStartTests for how closely).
         _rig.RunUntil(() => ghost.position.x > start.x + 5f, 60 * 12);
         Assert.True(ghost.position.x > start.x + 5f, $"the ghost did not move: {start} → {ghost.position}");
         Assert.Single(Object.FindObjectsOfType<BikeController>());
