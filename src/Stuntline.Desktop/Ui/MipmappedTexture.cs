@@ -10,14 +10,22 @@ namespace Stuntline.Desktop.Ui;
 /// </summary>
 static class MipmappedTexture
 {
-    /// <summary>A trilinear, mipmapped texture of <paramref name="image"/>; the image is left as it was.</summary>
+    const int MinFilter = 0x2801, LinearMipmapNearest = 0x2701;
+
+    /// <summary>
+    /// A mipmapped texture of <paramref name="image"/>, read bilinearly from the one level nearest the
+    /// drawn size; the image is left as it was. The UI is drawn at a steady size, so blending two levels
+    /// (trilinear) changes little on screen, and costs the software rasteriser of the test machines
+    /// about a twentieth of a level's frame.
+    /// </summary>
     public static Texture2D Upload(Image image)
     {
         var chain = Raylib.ImageCopy(image);
         Raylib.ImageMipmaps(ref chain);
         var texture = Raylib.LoadTextureFromImage(chain);
         Raylib.UnloadImage(chain);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Rlgl.TextureParameters(texture.Id, MinFilter, LinearMipmapNearest);
         return texture;
     }
 
