@@ -9,12 +9,12 @@ namespace Stuntline.Desktop.Rendering;
 static class GlNative
 {
     const string Library = "libGL.so.1";
-    const int Texture2D = 0x0DE1, CompareMode = 0x884C, CompareFunc = 0x884D, CompareRefToTexture = 0x884E, LessOrEqual = 0x0203,
+    const int Texture2D = 0x0DE1, CompareMode = 0x884C, CompareFunc = 0x884D, CompareRefToTexture = 0x884E, LessOrEqual = 0x0203, GreaterOrEqual = 0x0206,
         MinFilter = 0x2801, MagFilter = 0x2800, Linear = 0x2601,
         WrapS = 0x2802, WrapT = 0x2803, ClampToBorder = 0x812D, BorderColor = 0x1004,
         Swizzle = 0x8E46, One = 1, Red = 0x1903,
         DepthComponent16 = 0x81A5, DepthComponent = 0x1902, UnsignedShort = 0x1403,
-        DepthBufferBit = 0x100, StencilBufferBit = 0x400;
+        DepthBufferBit = 0x100, StencilBufferBit = 0x400, RendererName = 0x1F01;
 
     static bool _unavailable;
 
@@ -66,6 +66,26 @@ static class GlNative
     /// <summary>glClear of the depth and stencil buffers together, which the software rasteriser fills word by word.</summary>
     public static bool ClearDepthStencil() => Try(static () => glClear(DepthBufferBit | StencilBufferBit));
 
+    /// <summary>
+    /// The depth range and test of one half of the depth buffer: the near half as usual (0 near, 0.5 far,
+    /// nearer is less), or the far half mirrored (1 near, 0.5 far, nearer is greater). Either way the far
+    /// plane lands on 0.5 and every depth of the other half lies beyond what this half draws.
+    /// </summary>
+    public static bool UseDepthHalf(bool mirrored) => mirrored
+        ? Try(static () => { glDepthRange(1.0, 0.5); glDepthFunc(GreaterOrEqual); })
+        : Try(static () => { glDepthRange(0.0, 0.5); glDepthFunc(LessOrEqual); });
+
+    /// <summary>Whether the GL is Mesa's software rasteriser (llvmpipe, or softpipe), where a clear costs as much as drawing.</summary>
+    public static unsafe bool IsSoftwareRasteriser()
+    {
+        string renderer = "";
+        if (!Try(() => renderer = Marshal.PtrToStringAnsi(glGetString(RendererName)) ?? "")) return false;
+        return renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase);
+    }
+
+    /// <summary>The whole depth range with the usual test (nearer is less), as the GL starts.</summary>
+    public static bool UseWholeDepth() => Try(static () => { glDepthRange(0.0, 1.0); glDepthFunc(LessOrEqual); });
+
     static bool Try(Action call)
     {
         if (_unavailable) return false;
@@ -76,6 +96,9 @@ static class GlNative
     [DllImport(Library)] static extern void glFlush();
     [DllImport(Library)] static extern void glFinish();
     [DllImport(Library)] static extern void glClear(int mask);
+    [DllImport(Library)] static extern void glDepthRange(double near, double far);
+    [DllImport(Library)] static extern void glDepthFunc(int func);
+    [DllImport(Library)] static extern IntPtr glGetString(int name);
     [DllImport(Library)] static extern void glTexParameteri(int target, int name, int value);
     [DllImport(Library)] static extern unsafe void glTexParameteriv(int target, int name, int* values);
     [DllImport(Library)] static extern void glGenTextures(int count, out uint texture);

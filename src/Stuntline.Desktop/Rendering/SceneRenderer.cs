@@ -20,6 +20,7 @@ sealed class SceneRenderer : IDisposable
     readonly EffectsPainter _effects = new();
     readonly SpritePainter _sprites = new();
     readonly DrawList _list = new();
+    readonly AlternatingDepth _depth = new();
     readonly ShadowCasters _casters = new();
     readonly DynamicBatch _batch = new(), _movingCasters = new();
     readonly SceneTarget? _target;
@@ -45,6 +46,7 @@ sealed class SceneRenderer : IDisposable
         if (cam == null)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
+            _depth.Forget();
             return;
         }
         if (++_frames % 600 == 0) _meshes.Prune();
@@ -74,10 +76,12 @@ sealed class SceneRenderer : IDisposable
 
         int windowWidth = Raylib.GetScreenWidth(), windowHeight = Raylib.GetScreenHeight();
         _target?.Begin(windowWidth, windowHeight);
-        // The sky covers every pixel the scene leaves, so only depth needs clearing under it; cleared
-        // with its stencil, the software rasteriser fills whole words instead of masking each.
+        // The sky covers every pixel the scene leaves, so only depth needs clearing under it, and not even
+        // that when the last frame's depth lies beyond this one's; cleared with its stencil, the software
+        // rasteriser fills whole words instead of masking each.
         bool skyCovers = sky != null && _sky.Ready;
-        if (!skyCovers || !GlNative.ClearDepthStencil()) Raylib.ClearBackground(GlSpace.Color(sky == null ? cam.backgroundColor : Color.black));
+        bool depthKept = _depth.Begin(windowWidth, windowHeight, skyCovers && _target == null);
+        if (!depthKept && (!skyCovers || !GlNative.ClearDepthStencil())) Raylib.ClearBackground(GlSpace.Color(sky == null ? cam.backgroundColor : Color.black));
 
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
         var eye = new Camera3D
@@ -103,7 +107,7 @@ sealed class SceneRenderer : IDisposable
         DrawOpaque();
         MeshDraw.End();
         // After the opaque meshes, at the far plane: the sky is shaded only where nothing covers it.
-        if (sky != null) _sky.Draw(_meshes, eye.Position, cam.farClipPlane * 0.5f);
+        bool skyDrawn = sky != null && _sky.Draw(_meshes, eye.Position, cam.farClipPlane * 0.5f);
 
         GlSubmit.Now(); // the opaque scene and sky, which cover the screen, are shaded while the rest is issued
         _effects.DrawMarks();
@@ -130,6 +134,7 @@ sealed class SceneRenderer : IDisposable
         _sprites.Draw(camPos, camRot);
         _effects.DrawParticles(camPos, camRot);
         Raylib.EndMode3D();
+        _depth.End(skyDrawn);
         _target?.End(windowWidth, windowHeight);
     }
 

@@ -5,7 +5,8 @@ namespace Stuntline.Desktop.Rendering;
 
 /// <summary>
 /// Draws a procedural sky material on a sphere around the camera, pinned to the far plane and
-/// depth-tested, so it fills only what the scene left uncovered. The sky depends on the view
+/// depth-tested, so it fills only what the scene left uncovered; it writes the far plane's depth there,
+/// so the frame leaves a depth in every pixel. The sky depends on the view
 /// direction alone, so it is baked into the sphere's texture whenever its values change, and each
 /// frame only reads that texture: the procedural sky per pixel was the dearest shader of the frame.
 /// </summary>
@@ -44,11 +45,11 @@ sealed class SkyPainter : IDisposable
         if (meshes.TryGet(_sphere, out var gpu)) _baked.Update(sky, gpu);
     }
 
-    public unsafe void Draw(MeshCache meshes, N.Vector3 cameraGl, float radius)
+    /// <summary>Draws the sky where the scene left the view uncovered; false when it could not be drawn.</summary>
+    public unsafe bool Draw(MeshCache meshes, N.Vector3 cameraGl, float radius)
     {
-        if (!_baked.Ready || !meshes.TryGet(_sphere, out var gpu)) return;
+        if (!_baked.Ready || !meshes.TryGet(_sphere, out var gpu)) return false;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _baked.Texture;
-        Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         var model = Raymath.MatrixMultiply(Raymath.MatrixScale(radius, radius, radius), Raymath.MatrixTranslate(cameraGl.X, cameraGl.Y, cameraGl.Z));
         Raylib.DrawMesh(gpu, _material, model);
@@ -59,7 +60,7 @@ sealed class SkyPainter : IDisposable
             Raylib.DrawMesh(_baked.SunMesh, _material, model);
         }
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
+        return true;
     }
 
     public void Dispose()
