@@ -13,6 +13,8 @@ public sealed class WheelCollider : Collider
     const float MinSlipSpeed = 0.1f;
     const int BumpStopIterations = 4;
     const int SlipSolveIterations = 24;
+    /// <summary>Least cosine between the wheel's axis and the ground normal that the spring is scaled by.</summary>
+    const float MinAxisCos = 0.2f;
 
     float _omega, _spinDegrees;
     bool _grounded;
@@ -20,7 +22,7 @@ public sealed class WheelCollider : Collider
     RaycastHit _ground;
     Body? _groundBody;
     AVector2 _contact, _axis, _tangent;
-    float _kAxis, _kNormal;
+    float _kNormal;
     AVector2 _normal;
     Vector3 _wheelTop;
 
@@ -130,26 +132,30 @@ public sealed class WheelCollider : Collider
         var body = DynamicBody;
         if (body == null) return;
         _normal = new AVector2(_ground.normal.x, _ground.normal.y);
-        _kAxis = InverseMass(body, _contact, _axis) + InverseMass(_groundBody, _contact, _axis);
         _kNormal = InverseMass(body, _contact, _normal) + InverseMass(_groundBody, _contact, _normal);
         // Compression speed from the travel of the last step, which follows curved and tilted
         // ground; on touch-down, from the speed towards the ground.
+        float cos = MathF.Max(MinAxisCos, Planar.Dot(_axis, _normal));
         float closing = wasGrounded
             ? (_compression - lastCompression) / dt
-            : -Planar.Dot(RelativeVelocity(body), _normal) / MathF.Max(0.2f, Planar.Dot(_axis, _normal));
+            : -Planar.Dot(RelativeVelocity(body), _normal) / cos;
         var s = suspensionSpring;
         float travel = MathF.Min(_compression, suspensionDistance);
         float springImpulse = s.spring * (travel - Mathf.Clamp01(s.targetPosition) * suspensionDistance) * dt;
         float damperImpulse = s.damper * closing * dt;
-        float damperLimit = MathF.Abs(closing) / _kAxis; // never more than stops the motion
+        float damperLimit = MathF.Abs(closing) * cos * cos / _kNormal; // never more than stops the motion along n
         damperImpulse = Mathf.Clamp(damperImpulse, -damperLimit, damperLimit);
-        _normalImpulse = MathF.Max(0f, springImpulse + damperImpulse);
+        // The wheel slides in its fork and rolls freely: the fork takes the part of the spring's push
+        // across the axis, so the ground pushes back along its normal only, J / cos for a spring push J.
+        // Pushing along the axis would leave a part along the ground that no tyre makes: a bike pitched
+        // against the ground would be driven (or braked) by its own springs, and gain speed in a loop.
+        _normalImpulse = MathF.Max(0f, springImpulse + damperImpulse) / cos;
     }
 
     void PushSuspension()
     {
         var body = DynamicBody;
-        if (_grounded && body != null && _normalImpulse > 0f) Push(body, _axis * _normalImpulse);
+        if (_grounded && body != null && _normalImpulse > 0f) Push(body, _normal * _normalImpulse);
     }
 
     // Full compression is a hard stop, like a contact with the ground: closing speed is held
@@ -184,7 +190,7 @@ public sealed class WheelCollider : Collider
         var f = new AVector2(fw.x, fw.y);
         f -= n * Planar.Dot(f, n);
         float flen = f.Length();
-        float load = _normalImpulse * MathF.Max(0f, Planar.Dot(_axis, n)) + _bumpImpulse;
+        float load = _normalImpulse + _bumpImpulse;
         var curve = forwardFriction;
         if (flen < 1e-3f || load <= 0f || curve.Peak <= 0f)
         {

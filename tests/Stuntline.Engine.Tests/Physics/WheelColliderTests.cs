@@ -72,7 +72,7 @@ public class WheelColliderTests
         float stoppedAt = bike.Body.position.x;
         Assert.InRange(stoppedAt, 18f, 28f);
         host.Run(50);
-        Assert.Equal(stoppedAt, bike.Body.position.x, 2);
+        Assert.Equal(stoppedAt, bike.Body.position.x, 0.005f); // settles by about a millimetre as the dive springs back
         Assert.Equal(0f, bike.Rear.rpm, 3);
     }
 
@@ -94,6 +94,30 @@ public class WheelColliderTests
         var held = bike.Body.position;
         host.Run(100);
         Assert.True(Vector3.Distance(held, bike.Body.position) < 0.02f, $"crept from {held} to {bike.Body.position}");
+    }
+
+    [Theory]
+    [InlineData(-20f)] // nose down on the front wheel
+    [InlineData(20f)]  // nose up on the rear wheel
+    public void A_bike_held_pitched_on_one_wheel_is_not_pushed_along_the_ground_by_its_spring(float pitch)
+    {
+        using var host = PhysicsRig.Host();
+        PhysicsRig.Ground(length: 200f);
+        var bike = new TestBike(new Vector3(0f, 0.3f, 0f), pitch);
+        bike.Body.constraints = (RigidbodyConstraints)120; // in the plane, pitch held
+        host.Run(100);
+        var grounded = pitch < 0f ? bike.Front : bike.Rear;
+        var lifted = pitch < 0f ? bike.Rear : bike.Front;
+        Assert.True(grounded.isGrounded && !lifted.isGrounded);
+        var settled = bike.Body.position;
+        host.Run(100);
+
+        // The spring pushes along the wheel's tilted axis, the ground only along its normal: the
+        // weight is carried, nothing drives the bike (a push along the axis moves it at g·tan 20°).
+        Assert.Equal(0f, bike.Body.velocity.x, 0.02f);
+        Assert.Equal(settled.x, bike.Body.position.x, 0.02f);
+        Assert.True(grounded.GetGroundHit(out var hit));
+        Assert.Equal(TestBike.Mass * G, hit.force, TestBike.Mass * G * 0.02f);
     }
 
     [Fact]
