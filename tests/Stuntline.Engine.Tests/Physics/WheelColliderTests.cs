@@ -189,4 +189,33 @@ public class WheelColliderTests
         Assert.Equal(rest, bike.Body.position.y, 2);
         Assert.Equal(0f, bike.Pitch, 0);
     }
+
+    /// <summary>
+    /// Straight down onto a level's ground line (an edge chain, no thickness) at 40-60 m/s: 0.8-1.2 m a
+    /// step, more than the 0.58 m a wheel's ray reaches, so without a look-ahead the rays could start
+    /// under the line and the whole bike pass through it. Each case is dropped from five heights a
+    /// fifth of a step apart, so the line comes within reach at every point of a step.
+    /// </summary>
+    [Theory]
+    [InlineData(40f)]
+    [InlineData(50f)]
+    [InlineData(60f)]
+    public void Lands_on_a_ground_line_when_coming_straight_down_fast(float speed)
+    {
+        for (int k = 0; k < 5; k++)
+        {
+            using var host = PhysicsRig.Host();
+            var line = new GameObject("Ground line").AddComponent<EdgeCollider>();
+            line.points = [new(-40f, 0f), new(0f, 0f), new(12f, 1.2f), new(24f, 0f), new(80f, 0f)];
+            line.depth = 2f;
+            var bike = new TestBike(new Vector3(40f, 2f + k * 0.2f * speed * PhysicsRig.Step, 0f));
+            bike.Body.velocity = new Vector3(0f, -speed, 0f);
+            host.Run(100);
+
+            var p = bike.Body.position;
+            Assert.True(p.y > -0.2f && p.y < 0.2f, $"at {speed} m/s from {k}/5 of a step: ended at {p}");
+            Assert.True(bike.Front.isGrounded && bike.Rear.isGrounded, $"at {speed} m/s from {k}/5 of a step: not on the line at {p}");
+            Assert.Equal(0f, bike.Body.velocity.magnitude, 1);
+        }
+    }
 }
