@@ -13,14 +13,16 @@ public sealed class WheelCollider : Collider
     const float MinSlipSpeed = 0.1f;
     const int BumpStopIterations = 4;
     const int SlipSolveIterations = 24;
+    /// <summary>Least cosine between the wheel's axis and the ground normal that the spring is scaled by.</summary>
+    const float MinAxisCos = 0.2f;
 
     float _omega, _spinDegrees;
-    bool _grounded;
-    float _compression, _normalImpulse, _bumpImpulse, _forwardSlip;
+    bool _grounded, _landing;
+    float _compression, _normalImpulse, _bumpImpulse, _forwardSlip, _stopRoom;
     RaycastHit _ground;
     Body? _groundBody;
     AVector2 _contact, _axis, _tangent;
-    float _kAxis, _kNormal;
+    float _kNormal;
     AVector2 _normal;
     Vector3 _wheelTop;
 
@@ -106,7 +108,7 @@ public sealed class WheelCollider : Collider
     {
         bool wasGrounded = _grounded;
         float lastCompression = _compression;
-        _grounded = false;
+        _grounded = _landing = false;
         _compression = _normalImpulse = _bumpImpulse = _forwardSlip = 0f;
         _groundBody = null;
         _ground = default;
@@ -117,39 +119,67 @@ public sealed class WheelCollider : Collider
         if (len < 0.1f) return;
         _axis = new AVector2(up.x / len, up.y / len);
         float reach = suspensionDistance + radius;
-        if (!physics.Rays.Cast(_wheelTop, new Vector3(-_axis.X, -_axis.Y, 0f), reach, Physics.AllLayers, false,
+        var body = DynamicBody;
+        float ahead = body != null ? LookAhead(body, physics, dt) : 0f;
+        if (!physics.Rays.Cast(_wheelTop, new Vector3(-_axis.X, -_axis.Y, 0f), reach + ahead, Physics.AllLayers, false,
                 attachedRigidbody?.Body, gameObject.layer, out _ground))
             return;
 
-        _grounded = true;
-        _compression = reach - _ground.distance;
         _contact = new AVector2(_ground.point.x, _ground.point.y);
         var other = _ground.collider!.attachedRigidbody?.Body;
         _groundBody = other != null && other.BodyType != BodyType.Static ? other : null;
-
-        var body = DynamicBody;
-        if (body == null) return;
         _normal = new AVector2(_ground.normal.x, _ground.normal.y);
-        _kAxis = InverseMass(body, _contact, _axis) + InverseMass(_groundBody, _contact, _axis);
-        _kNormal = InverseMass(body, _contact, _normal) + InverseMass(_groundBody, _contact, _normal);
+        if (body != null) _kNormal = InverseMass(body, _contact, _normal) + InverseMass(_groundBody, _contact, _normal);
+        float axisCos = MathF.Max(0f, Planar.Dot(_axis, _normal));
+        if (_ground.distance > reach)
+        {
+            // Out of reach, but the wheel gets there within this step. A fall of more than the ray's
+            // reach in one step would start the next ray under a ground line, and the bike would pass
+            // through it: the bump stop holds the approach to what lands the wheel at full
+            // compression by the end of the step (a speculative contact), and the next step's ray,
+            // from above the ground, takes the landing.
+            _landing = body != null;
+            _stopRoom = (_ground.distance - radius) * axisCos;
+            _ground = default;
+            return;
+        }
+
+        _grounded = true;
+        _compression = reach - _ground.distance;
+        _stopRoom = (suspensionDistance - _compression) * axisCos;
+        if (body == null) return;
         // Compression speed from the travel of the last step, which follows curved and tilted
         // ground; on touch-down, from the speed towards the ground.
+        float cos = MathF.Max(MinAxisCos, Planar.Dot(_axis, _normal));
         float closing = wasGrounded
             ? (_compression - lastCompression) / dt
-            : -Planar.Dot(RelativeVelocity(body), _normal) / MathF.Max(0.2f, Planar.Dot(_axis, _normal));
+            : -Planar.Dot(RelativeVelocity(body), _normal) / cos;
         var s = suspensionSpring;
         float travel = MathF.Min(_compression, suspensionDistance);
         float springImpulse = s.spring * (travel - Mathf.Clamp01(s.targetPosition) * suspensionDistance) * dt;
         float damperImpulse = s.damper * closing * dt;
-        float damperLimit = MathF.Abs(closing) / _kAxis; // never more than stops the motion
+        float damperLimit = MathF.Abs(closing) * cos * cos / _kNormal; // never more than stops the motion along n
         damperImpulse = Mathf.Clamp(damperImpulse, -damperLimit, damperLimit);
-        _normalImpulse = MathF.Max(0f, springImpulse + damperImpulse);
+        // The wheel slides in its fork and rolls freely: the fork takes the part of the spring's push
+        // across the axis, so the ground pushes back along its normal only, J / cos for a spring push J.
+        // Pushing along the axis would leave a part along the ground that no tyre makes: a bike pitched
+        // against the ground would be driven (or braked) by its own springs, and gain speed in a loop.
+        _normalImpulse = MathF.Max(0f, springImpulse + damperImpulse) / cos;
+    }
+
+    /// <summary>How far the wheel's top moves down its axis in this step, gravity included (0 when it moves up).</summary>
+    float LookAhead(Body body, PhysicsWorld physics, float dt)
+    {
+        var top = new AVector2(_wheelTop.x, _wheelTop.y);
+        var v = body.GetLinearVelocityFromWorldPoint(ref top);
+        if (!body.IgnoreGravity) v += new AVector2(physics.Gravity.x, physics.Gravity.y) * dt;
+        return MathF.Max(0f, -Planar.Dot(v, _axis) * dt);
     }
 
     void PushSuspension()
     {
         var body = DynamicBody;
-        if (_grounded && body != null && _normalImpulse > 0f) Push(body, _axis * _normalImpulse);
+        if (_grounded && body != null && _normalImpulse > 0f) Push(body, _normal * _normalImpulse);
     }
 
     // Full compression is a hard stop, like a contact with the ground: closing speed is held
@@ -157,9 +187,9 @@ public sealed class WheelCollider : Collider
     void BumpStop(float dt)
     {
         var body = DynamicBody;
-        if (!_grounded || body == null) return;
+        if (!(_grounded || _landing) || body == null) return;
         float closing = -Planar.Dot(RelativeVelocity(body), _normal);
-        float room = (suspensionDistance - _compression) * MathF.Max(0f, Planar.Dot(_axis, _normal));
+        float room = _stopRoom;
         float allowed = room >= 0f ? room / dt : room * 0.2f / dt;
         if (closing <= allowed) return;
         float impulse = (closing - allowed) / _kNormal;
@@ -184,7 +214,7 @@ public sealed class WheelCollider : Collider
         var f = new AVector2(fw.x, fw.y);
         f -= n * Planar.Dot(f, n);
         float flen = f.Length();
-        float load = _normalImpulse * MathF.Max(0f, Planar.Dot(_axis, n)) + _bumpImpulse;
+        float load = _normalImpulse + _bumpImpulse;
         var curve = forwardFriction;
         if (flen < 1e-3f || load <= 0f || curve.Peak <= 0f)
         {

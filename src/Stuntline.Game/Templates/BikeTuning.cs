@@ -47,7 +47,7 @@ public sealed record BikeTuning
         },
         new()
         {
-            Id = "Bike4", Size = new(0.36f, 1.24f), Mass = 185f, EngineTorque = 18.5f, FrontBrakePower = 12f,
+            Id = "Bike4", Size = new(0.36f, 1.24f), Mass = 185f, EngineTorque = 19f, FrontBrakePower = 12f,
             GearRatio = [19f, 13f, 9.5f, 7.5f, 6.2f], FrontSpring = 22000f, RearSpring = 24000f, Damper = 2000f,
             SuspensionDistance = 0.32f, Grip = 1.05f,
         },

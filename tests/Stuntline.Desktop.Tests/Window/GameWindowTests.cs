@@ -1,6 +1,8 @@
+using Corvel.Services;
 using Stuntline.Engine;
 using Stuntline.Game;
 using Xunit;
+using Xunit.Abstractions;
 
 namespace Stuntline.Desktop.Tests.Window;
 
@@ -10,7 +12,7 @@ namespace Stuntline.Desktop.Tests.Window;
 /// act in the same frames) and projecting their meshes through the main camera.
 /// </summary>
 [Trait("Category", "Window")]
-public class GameWindowTests : IDisposable
+public class GameWindowTests(ITestOutputHelper output) : IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("stuntline-game-window-").FullName;
 
@@ -19,6 +21,9 @@ public class GameWindowTests : IDisposable
     /// <summary>A crash on level 1: skip the intro, hold the throttle and a back-flip until the bike lands on its back.</summary>
     static readonly (KeyCode Key, int From, int To)[] CrashScript =
         [(KeyCode.Return, 160, 161), (KeyCode.UpArrow, 165, 9000), (KeyCode.LeftArrow, 165, 9000)];
+
+    /// <summary>The interstitial's close button, in window pixels.</summary>
+    const int CloseX = 1152, CloseY = 61;
 
     static string[] ScriptFlags((KeyCode Key, int From, int To)[] script) => HeadlessTwin.Flags([], script);
 
@@ -85,19 +90,35 @@ public class GameWindowTests : IDisposable
     {
         WindowProcess.SkipWithoutDisplay();
         var launch = new GameLaunch { Level = 1 };
-        // The game-over panel opens with an interstitial over it (frame 2686): its close button is clicked as a player would.
-        const int AfterCrash = 2230, CloseAd = 2700, AfterCountDown = 2720;
-        var ragdoll = ProjectHeadless(launch, AfterCrash, CrashScript, () => GameObject.FindWithTag("Ragdoll"));
-        var crash = Capture("crash", AfterCrash, ["--level", "1", "--timedemo", .. ScriptFlags(CrashScript)]);
-        Assert.True(ragdoll.width > 10, $"the ragdoll is off screen: {ragdoll}");
+        var clicks = new List<(int X, int Y, int Frame)>();
+        int crashShot, overShot;
+        Rect ragdoll;
+        using (var twin = new HeadlessTwin(launch, clicks: clicks, keys: CrashScript))
+        {
+            // The camera keeps to the crashed bike, which slides on past its rider: the ragdoll crosses the
+            // screen for a few frames after the crash, and the shot is taken in the first with all of it on screen.
+            twin.RunUntil(() => GameObject.FindWithTag("Ragdoll") != null, 60 * 60, "the crash");
+            crashShot = twin.RunUntil(() => OnScreen(HeadlessTwin.Project(GameObject.FindWithTag("Ragdoll")!)), 60 * 2, "the whole ragdoll on screen");
+            ragdoll = HeadlessTwin.Project(GameObject.FindWithTag("Ragdoll")!);
+            // The game-over panel opens with an interstitial over it: its close button is clicked as a player would.
+            var gui = GUIManager.Instance!;
+            int shown = twin.RunUntil(() => gui.gameOverPanel.activeSelf && PlaceholderAd.Current != null, 60 * 30, "the game-over panel with its interstitial");
+            clicks.Add((CloseX, CloseY, shown + 10));
+            overShot = twin.RunUntil(() => PlaceholderAd.Current == null, 60, "the interstitial closed by its button") + 20;
+        }
+        output.WriteLine($"ragdoll {ragdoll} at frame {crashShot}; interstitial close clicked at {clicks[0].Frame}, game over shot at {overShot}");
+
+        var crash = Capture("crash", crashShot, ["--level", "1", "--timedemo", .. ScriptFlags(CrashScript)]);
         Assert.True(Count(crash, ragdoll, Suit) > 20, $"no rider's suit where the ragdoll is ({ragdoll})");
 
-        var over = Capture("gameover", AfterCountDown, ["--level", "1", "--timedemo", "--script-click", $"1152,61@{CloseAd}", .. ScriptFlags(CrashScript)]);
+        var over = Capture("gameover", overShot, ["--level", "1", "--timedemo", .. HeadlessTwin.Flags(clicks, CrashScript)]);
         // The game-over card: white, with its green replay and navy home buttons.
         Assert.True(Near(Hud(over, 960f, 330f), (255, 255, 255), 25), $"no card at the centre: {Hud(over, 960f, 330f)}");
         Assert.True(Near(Hud(over, 760f, 660f), (56, 199, 64)), $"the replay button is {Hud(over, 760f, 660f)}");
         Assert.True(Near(Hud(over, 1160f, 660f), (23, 33, 69)), $"the home button is {Hud(over, 1160f, 660f)}");
     }
+
+    static bool OnScreen(Rect r) => r.width > 10f && r.xMin >= 0f && r.yMin >= 0f && r.xMax <= 1280f && r.yMax <= 720f;
 
     [SkippableFact]
     public void A_run_that_ends_itself_before_its_frames_still_writes_its_screenshot()

@@ -72,7 +72,7 @@ public class WheelColliderTests
         float stoppedAt = bike.Body.position.x;
         Assert.InRange(stoppedAt, 18f, 28f);
         host.Run(50);
-        Assert.Equal(stoppedAt, bike.Body.position.x, 2);
+        Assert.Equal(stoppedAt, bike.Body.position.x, 0.005f); // settles by about a millimetre as the dive springs back
         Assert.Equal(0f, bike.Rear.rpm, 3);
     }
 
@@ -94,6 +94,30 @@ public class WheelColliderTests
         var held = bike.Body.position;
         host.Run(100);
         Assert.True(Vector3.Distance(held, bike.Body.position) < 0.02f, $"crept from {held} to {bike.Body.position}");
+    }
+
+    [Theory]
+    [InlineData(-20f)] // nose down on the front wheel
+    [InlineData(20f)]  // nose up on the rear wheel
+    public void A_bike_held_pitched_on_one_wheel_is_not_pushed_along_the_ground_by_its_spring(float pitch)
+    {
+        using var host = PhysicsRig.Host();
+        PhysicsRig.Ground(length: 200f);
+        var bike = new TestBike(new Vector3(0f, 0.3f, 0f), pitch);
+        bike.Body.constraints = (RigidbodyConstraints)120; // in the plane, pitch held
+        host.Run(100);
+        var grounded = pitch < 0f ? bike.Front : bike.Rear;
+        var lifted = pitch < 0f ? bike.Rear : bike.Front;
+        Assert.True(grounded.isGrounded && !lifted.isGrounded);
+        var settled = bike.Body.position;
+        host.Run(100);
+
+        // The spring pushes along the wheel's tilted axis, the ground only along its normal: the
+        // weight is carried, nothing drives the bike (a push along the axis moves it at g·tan 20°).
+        Assert.Equal(0f, bike.Body.velocity.x, 0.02f);
+        Assert.Equal(settled.x, bike.Body.position.x, 0.02f);
+        Assert.True(grounded.GetGroundHit(out var hit));
+        Assert.Equal(TestBike.Mass * G, hit.force, TestBike.Mass * G * 0.02f);
     }
 
     [Fact]
@@ -164,5 +188,34 @@ public class WheelColliderTests
         Assert.True(peakAfterLanding < rest + 0.1f, $"rebounded to {peakAfterLanding}");
         Assert.Equal(rest, bike.Body.position.y, 2);
         Assert.Equal(0f, bike.Pitch, 0);
+    }
+
+    /// <summary>
+    /// Straight down onto a level's ground line (an edge chain, no thickness) at 40-60 m/s: 0.8-1.2 m a
+    /// step, more than the 0.58 m a wheel's ray reaches, so without a look-ahead the rays could start
+    /// under the line and the whole bike pass through it. Each case is dropped from five heights a
+    /// fifth of a step apart, so the line comes within reach at every point of a step.
+    /// </summary>
+    [Theory]
+    [InlineData(40f)]
+    [InlineData(50f)]
+    [InlineData(60f)]
+    public void Lands_on_a_ground_line_when_coming_straight_down_fast(float speed)
+    {
+        for (int k = 0; k < 5; k++)
+        {
+            using var host = PhysicsRig.Host();
+            var line = new GameObject("Ground line").AddComponent<EdgeCollider>();
+            line.points = [new(-40f, 0f), new(0f, 0f), new(12f, 1.2f), new(24f, 0f), new(80f, 0f)];
+            line.depth = 2f;
+            var bike = new TestBike(new Vector3(40f, 2f + k * 0.2f * speed * PhysicsRig.Step, 0f));
+            bike.Body.velocity = new Vector3(0f, -speed, 0f);
+            host.Run(100);
+
+            var p = bike.Body.position;
+            Assert.True(p.y > -0.2f && p.y < 0.2f, $"at {speed} m/s from {k}/5 of a step: ended at {p}");
+            Assert.True(bike.Front.isGrounded && bike.Rear.isGrounded, $"at {speed} m/s from {k}/5 of a step: not on the line at {p}");
+            Assert.Equal(0f, bike.Body.velocity.magnitude, 1);
+        }
     }
 }

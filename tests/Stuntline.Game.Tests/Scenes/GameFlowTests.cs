@@ -162,7 +162,8 @@ public sealed class GameFlowTests : IDisposable
         Assert.True(crashed == null, "the crashed bike is gone");
         Assert.True(Vector3.Dot(bike.transform.forward, Vector3.right) > 0.999f);
         Assert.Equal(106, (int)bike.m_body.constraints);
-        Assert.Equal(crashTime, bike.timer);
+        // The frame that spawns it may also hold a physics step, which counts on from the kept time.
+        Assert.InRange(bike.timer, crashTime, crashTime + Time.fixedDeltaTime + 1e-4f);
         Assert.True(Mathf.Abs(bike.transform.position.x - checkpoint.x) < 0.01f);
         Host.RunSeconds(2.1f);
         Assert.False(Gui.loadingPanel.activeSelf);
