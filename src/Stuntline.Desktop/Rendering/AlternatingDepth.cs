@@ -22,6 +22,7 @@ sealed class AlternatingDepth
     public bool Begin(int width, int height, bool skyWillCover)
     {
         bool keep = _enabled && _whole && skyWillCover && width == _width && height == _height;
+        _whole = false; // until this frame's pass ends whole: one cut short leaves pixels of an older frame
         _mirrored = keep && !_mirrored;
         _width = width;
         _height = height;
