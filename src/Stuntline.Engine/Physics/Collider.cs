@@ -23,6 +23,10 @@ public abstract class Collider : Behaviour
     internal float DepthMin, DepthMax;
     internal bool Pending;
     internal bool Built;
+    /// <summary>Switched off with its fixtures kept off the world, to be put back as they are when it is switched on again.</summary>
+    internal bool Parked;
+    /// <summary>Counts the changes of shape settings; <see cref="BuiltShapeVersion"/> is the count the fixtures were built at.</summary>
+    internal int ShapeVersion, BuiltShapeVersion;
     /// <summary>The object's layer the broad phase last filtered this collider's pairs with.</summary>
     internal int BuiltLayer;
     /// <summary>World pose the static fixtures were built from (colliders without a rigid body).</summary>
@@ -114,6 +118,7 @@ public abstract class Collider : Behaviour
     /// <summary>Shape settings changed: the fixtures are rebuilt before the next step or query.</summary>
     protected void Rebuild()
     {
+        ShapeVersion++;
         if (Built || Pending) PhysicsWorld.Current.MarkDirty(this);
     }
 

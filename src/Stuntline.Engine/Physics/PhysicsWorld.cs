@@ -175,8 +175,15 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
         {
             var c = _pending[i];
             c.Pending = false;
+            bool on = !c.IsDestroyed && c.isActiveAndEnabled;
+            if (!on && !c.IsDestroyed && c.Built && c.attachedRigidbody == null && c is not WheelCollider)
+            {
+                Park(c);
+                continue;
+            }
             Unbuild(c);
-            if (!c.IsDestroyed && c.isActiveAndEnabled) Build(c);
+            if (c.Parked && !(on && Unpark(c))) Forget(c);
+            if (on && !c.Built) Build(c);
         }
         _pending.Clear();
         UpdateMasses();
@@ -189,6 +196,43 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
     {
         for (int i = 0; i < _bodies.Count; i++)
             if (_bodies[i].MassDirty) _bodies[i].UpdateMass();
+    }
+
+    // A static collider switched off keeps its fixtures, off the world: one switched on and off over
+    // and over (a laser gate's beam) would otherwise build new shapes, fixtures and proxies each time.
+    void Park(Collider c)
+    {
+        c.Built = false;
+        c.Parked = true;
+        foreach (var f in c.Fixtures)
+            if (f.Body != null && f.Body.World != null)
+            {
+                WakeTouching(f);
+                f.Body.Remove(f);
+            }
+        _statics.RemoveSame(c);
+    }
+
+    // Puts the kept fixtures back when nothing they were built from has changed since.
+    bool Unpark(Collider c)
+    {
+        c.Parked = false;
+        var t = c.transform;
+        if (c.BuiltShapeVersion != c.ShapeVersion || !t.position.Equals(c.BuiltPosition) || !t.rotation.Equals(c.BuiltRotation)
+            || !t.lossyScale.Equals(c.BuiltScale)) return false;
+        var rb = c.gameObject.GetComponentInParent<Rigidbody>();
+        if (rb != null && rb.Body != null) return false;
+        foreach (var f in c.Fixtures) _staticBody.Add(f);
+        ApplyLayer(c);
+        c.Built = true;
+        _statics.Add(c);
+        return true;
+    }
+
+    static void Forget(Collider c)
+    {
+        c.Parked = false;
+        c.ClearFixtures();
     }
 
     void Build(Collider c)
@@ -207,6 +251,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
             return;
         }
         var body = rb?.Body ?? _staticBody;
+        c.BuiltShapeVersion = c.ShapeVersion;
         _builder.Begin(c, body, body.Position, body.Rotation);
         c.BuildShape(_builder);
         c.DepthMin = _builder.DepthMin;
