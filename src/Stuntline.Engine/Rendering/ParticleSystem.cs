@@ -33,7 +33,10 @@ public sealed class ParticleSystem : Behaviour
     static readonly List<ParticleSystem> LiveList = new();
     static readonly Simulation Step = new();
 
-    Particle[] _particles = new Particle[1000];
+    // Made when the system is first switched on: a template sets maxParticles while it builds, and a
+    // system sized to its use (a missile's exhaust holds 64) would otherwise first make the default 1000.
+    Particle[] _particles = Array.Empty<Particle>();
+    int _capacity = 1000;
     int _count;
     float _cycleTime, _emitDebt;
     int _nextBurst;
@@ -59,11 +62,13 @@ public sealed class ParticleSystem : Behaviour
 
     public int maxParticles
     {
-        get => _particles.Length;
+        get => _capacity;
         set
         {
             int n = System.Math.Max(1, value);
-            if (n == _particles.Length) return;
+            if (n == _capacity) return;
+            _capacity = n;
+            if (_particles.Length == 0) return;
             Array.Resize(ref _particles, n);
             _count = System.Math.Min(_count, n);
         }
@@ -127,11 +132,18 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Emits <paramref name="count"/> particles at once (as many as fit).</summary>
     public void Emit(int count)
     {
+        MakeStorage();
         for (int i = 0; i < count && _count < _particles.Length; i++) Spawn();
+    }
+
+    void MakeStorage()
+    {
+        if (_particles.Length == 0) _particles = new Particle[_capacity];
     }
 
     internal override void DoEnable()
     {
+        MakeStorage();
         LiveList.Add(this);
         GameLoop.AddSystem(Step);
         if (playOnAwake) Play();

@@ -79,6 +79,32 @@ public class ParticleAndMarkTests : IDisposable
         Assert.Equal(0, ps.particleCount);
     }
 
+    /// <summary>
+    /// A system sized while it is built holds only that many: a missile's exhaust, made with every launch,
+    /// took storage for the default 1,000 (76 KB) first. Switched on, it holds up to its size again.
+    /// </summary>
+    [Fact]
+    public void ASystemSizedWhileBuiltMakesOnlyThatStorage()
+    {
+        var exhaust = new Template("Exhaust", root =>
+        {
+            var p = root.AddComponent<ParticleSystem>();
+            p.rateOverTime = 600f;
+            p.startLifetime = 100f;
+            p.maxParticles = 64;
+        });
+        Object.Instantiate(exhaust);
+        _host.Run(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var ps = Object.Instantiate(exhaust).GetComponent<ParticleSystem>()!;
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        _host.Run(30);
+
+        Assert.Equal(64, ps.particleCount);
+        Assert.InRange(made, 64 * 76, 20_000);
+    }
+
     [Fact]
     public void GravityPullsParticlesDownAndColourFollowsTheirLife()
     {

@@ -34,6 +34,7 @@ public static class HazardLook
         p.rateOverTime = 0f;
         p.duration = 1f;
         p.bursts.Add(new ParticleBurst(0f, count));
+        p.maxParticles = count; // the one burst is all it ever holds
         p.startSpeed = new ParticleRange(speed * 0.5f, speed);
         p.startLifetime = new ParticleRange(0.6f, 1.2f);
         p.startSize = new ParticleRange(size * 0.6f, size);

@@ -39,6 +39,7 @@ public static class MissileTemplates
         exhaust.transform.localRotation = Quaternion.Euler(0f, 180f, 0f); // the cone blows backwards
         var smoke = exhaust.AddComponent<ParticleSystem>();
         smoke.rateOverTime = 60f;
+        smoke.maxParticles = 64; // 60 a second living at most 0.8 s
         smoke.shapeAngle = 8f;
         smoke.startSpeed = new ParticleRange(2f, 4f);
         smoke.startLifetime = new ParticleRange(0.4f, 0.8f);
