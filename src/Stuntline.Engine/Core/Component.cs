@@ -25,6 +25,8 @@ public abstract class Component : Object
     internal virtual void OnObjectActivated() { }
     internal virtual void OnObjectDeactivated() { }
     internal virtual void OnComponentDestroyed() { }
+    /// <summary>The template building the component's object is done (inactive parts included); before any Awake.</summary>
+    internal virtual void OnBuilt() { }
 }
 
 /// <summary>A component that can be switched on and off.</summary>

@@ -61,7 +61,26 @@ public sealed class GameObject : Object
     {
         bool was = activeInHierarchy;
         _suspended = false;
+        NotifyBuilt(transform);
         if (!was && activeInHierarchy) World.OnHierarchyActivation(this, true);
+    }
+
+    /// <summary>Whether a template is still building this object (or an object above it).</summary>
+    internal bool IsBuilding
+    {
+        get
+        {
+            for (Transform? t = transform; t != null; t = t.parent)
+                if (t.gameObject._suspended) return true;
+            return false;
+        }
+    }
+
+    static void NotifyBuilt(Transform t)
+    {
+        var components = t.gameObject.Components;
+        for (int i = 0; i < components.Count; i++) components[i].OnBuilt();
+        for (int i = 0; i < t.childCount; i++) NotifyBuilt(t.GetChild(i));
     }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());

@@ -33,8 +33,10 @@ public sealed class ParticleSystem : Behaviour
     static readonly List<ParticleSystem> LiveList = new();
     static readonly Simulation Step = new();
 
-    // Made when the system is first switched on: a template sets maxParticles while it builds, and a
-    // system sized to its use (a missile's exhaust holds 64) would otherwise first make the default 1000.
+    // Made once the system's object is built (at once for one added outside a template): a template sets
+    // maxParticles while it builds, and a system sized to its use (a missile's exhaust holds 64) would
+    // otherwise first make room for the default 1000; made with the object, not when it is first
+    // switched on, since that can be in the middle of a ride (the nitro flame).
     Particle[] _particles = Array.Empty<Particle>();
     int _capacity = 1000;
     int _count;
@@ -140,6 +142,14 @@ public sealed class ParticleSystem : Behaviour
     {
         if (_particles.Length == 0) _particles = new Particle[_capacity];
     }
+
+    internal override void Attach(GameObject owner)
+    {
+        base.Attach(owner);
+        if (!owner.IsBuilding) MakeStorage();
+    }
+
+    internal override void OnBuilt() => MakeStorage();
 
     internal override void DoEnable()
     {

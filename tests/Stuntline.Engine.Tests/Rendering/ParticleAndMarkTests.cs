@@ -81,28 +81,44 @@ public class ParticleAndMarkTests : IDisposable
 
     /// <summary>
     /// A system sized while it is built holds only that many: a missile's exhaust, made with every launch,
-    /// took storage for the default 1,000 (76 KB) first. Switched on, it holds up to its size again.
+    /// took storage for the default 1,000 (76 KB) first. One on a part switched off in the build (the nitro
+    /// flame) has its storage from the build too, so switching it on in a ride allocates nothing.
     /// </summary>
     [Fact]
-    public void ASystemSizedWhileBuiltMakesOnlyThatStorage()
+    public void ASystemSizedWhileBuiltMakesOnlyThatStorageAndMakesItWithTheBuild()
     {
         var exhaust = new Template("Exhaust", root =>
         {
-            var p = root.AddComponent<ParticleSystem>();
-            p.rateOverTime = 600f;
-            p.startLifetime = 100f;
-            p.maxParticles = 64;
+            Sized(root.AddComponent<ParticleSystem>());
+            var flame = new GameObject("Flame");
+            flame.transform.SetParent(root.transform, false);
+            flame.SetActive(false);
+            Sized(flame.AddComponent<ParticleSystem>());
         });
         Object.Instantiate(exhaust);
         _host.Run(2);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var ps = Object.Instantiate(exhaust).GetComponent<ParticleSystem>()!;
+        var root = Object.Instantiate(exhaust);
         long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        var flame = root.transform.GetChild(0).gameObject;
+        _host.Run(2);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        flame.SetActive(true);
         _host.Run(30);
+        long ride = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(64, ps.particleCount);
-        Assert.InRange(made, 64 * 76, 20_000);
+        Assert.Equal(64, root.GetComponent<ParticleSystem>()!.particleCount);
+        Assert.Equal(64, flame.GetComponent<ParticleSystem>()!.particleCount);
+        Assert.InRange(made, 2 * 64 * 76, 30_000);
+        Assert.Equal(0, ride);
+
+        static void Sized(ParticleSystem p)
+        {
+            p.rateOverTime = 600f;
+            p.startLifetime = 100f;
+            p.maxParticles = 64;
+        }
     }
 
     [Fact]
