@@ -134,7 +134,6 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Emits <paramref name="count"/> particles at once (as many as fit).</summary>
     public void Emit(int count)
     {
-        MakeStorage();
         for (int i = 0; i < count && _count < _particles.Length; i++) Spawn();
     }
 
