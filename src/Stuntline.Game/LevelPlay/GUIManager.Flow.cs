@@ -197,10 +197,16 @@ public sealed partial class GUIManager
         SceneManager.LoadScene(SceneManager.IsRegistered("Home") ? "Home" : SceneManager.GetActiveScene().name);
     }
 
+    /// <summary>The next level in the same scene; after the last level, home (there is nothing to move on to, and replaying it would not be "next").</summary>
     public void NextLevel()
     {
-        GlobalValue.levelPlaying += 1;
         var level = LevelManager.Instance;
+        if (level != null && GlobalValue.levelPlaying >= level.Level.Count)
+        {
+            Home();
+            return;
+        }
+        GlobalValue.levelPlaying += 1;
         if (level != null) level.LoadLevel();
     }
 
