@@ -108,18 +108,18 @@ public static class HomeUi
     /// </summary>
     static void LockedGroup(Transform canvas, HomeGUIManager home)
     {
-        var group = UiKit.Element("LockedGroup", canvas, new Vector2(960f, 900f), new Vector2(1200f, 250f));
+        var group = UiKit.Element("LockedGroup", canvas, new Vector2(960f, 900f), new Vector2(1000f, 250f));
         UiKit.Picture(group, Sprites.RoundedPanel, HudStyle.Shade, sliced: true);
         UiKit.Picture(UiKit.Element("Lock", group, new Vector2(90f, 70f), new Vector2(90f, 90f)), Sprites.Lock, Color.white).raycastTarget = false;
         var price = UiKit.Element("Price", group, new Vector2(330f, 70f), new Vector2(340f, 90f));
         UiKit.Title(UiKit.Element("PriceText", price, new Vector2(120f, 45f), new Vector2(240f, 80f)), "0", 60, TextAnchor.MiddleRight, outline: 3f)
             .color = HudStyle.StarYellow;
         UiKit.Picture(UiKit.Element("PriceCoin", price, new Vector2(290f, 45f), new Vector2(70f, 70f)), Sprites.Coin, Color.white).raycastTarget = false;
-        UiKit.Title(UiKit.Element("LockedCaption", group, new Vector2(900f, 70f), new Vector2(420f, 80f)), "LOCKED", 56, TextAnchor.MiddleCenter, outline: 3f);
-        var size = new Vector2(360f, 100f);
-        home.buyBikeBtn = UiKit.TextButton("BuyButton", group, new Vector2(210f, 180f), size, "BUY", 54, HudStyle.Green, home.BuyBikeWithCoin).gameObject;
-        home.GetBtn = UiKit.TextButton("GetButton", group, new Vector2(600f, 180f), size, "WATCH VIDEO", 42, HudStyle.Orange, home.GetBike).gameObject;
-        home.tryBtn = UiKit.TextButton("TryButton", group, new Vector2(990f, 180f), size, "TRY ONE RUN", 42, HudStyle.Blue, home.TryBike).gameObject;
+        UiKit.Title(UiKit.Element("LockedCaption", group, new Vector2(760f, 70f), new Vector2(420f, 80f)), "LOCKED", 56, TextAnchor.MiddleCenter, outline: 3f);
+        var size = new Vector2(300f, 100f);
+        home.buyBikeBtn = UiKit.TextButton("BuyButton", group, new Vector2(170f, 180f), size, "BUY", 54, HudStyle.Green, home.BuyBikeWithCoin).gameObject;
+        home.GetBtn = UiKit.TextButton("GetButton", group, new Vector2(500f, 180f), size, "WATCH VIDEO", 36, HudStyle.Orange, home.GetBike).gameObject;
+        home.tryBtn = UiKit.TextButton("TryButton", group, new Vector2(830f, 180f), size, "TRY ONE RUN", 36, HudStyle.Blue, home.TryBike).gameObject;
         home.buyBikeBtn.SetActive(false);
         home.GetBtn.SetActive(false);
         home.tryBtn.SetActive(false);
