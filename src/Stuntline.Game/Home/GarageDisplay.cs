@@ -14,7 +14,7 @@ public sealed class GarageDisplay : MonoBehaviour
     {
         string bike = GlobalValue.CurrentBike, rider = GlobalValue.CurrentPlayer;
         if (Bike != null && bike == _bike && rider == _rider) return;
-        if (!BikeLooks.Ids.Contains(bike) || !RiderLooks.Ids.Contains(rider)) return;
+        if (Roster.Default.FindBike(bike) == null || Roster.Default.FindRider(rider) == null) return;
         if (Bike != null) Object.DestroyImmediate(Bike);
         _bike = bike;
         _rider = rider;

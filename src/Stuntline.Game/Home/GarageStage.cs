@@ -15,17 +15,17 @@ public static class GarageStage
         home.BikeAndBikerPos = display.transform;
 
         var bikes = Holder("BikePos");
-        foreach (string id in BikeLooks.Ids)
+        foreach (var bike in Roster.Default.Bikes)
         {
-            var item = GarageModels.Bike(id, bikes, revealInGarage: true).AddComponent<ItemBike>();
-            item.itemValue = GarageCatalog.BikePrices[id];
-            (item.power, item.speed, item.grip) = GarageCatalog.Ratings(id);
+            var item = GarageModels.Bike(bike.Id, bikes, revealInGarage: true).AddComponent<ItemBike>();
+            item.itemValue = bike.Price;
+            (item.power, item.speed, item.grip) = (bike.Bars.Power, bike.Bars.Speed, bike.Bars.Grip);
         }
         home.BikePos = bikes;
 
         var riders = Holder("BikerPos");
-        foreach (string id in RiderLooks.Ids)
-            GarageModels.StandingRider(id, riders).GetComponent<ItemPlayer>()!.itemValue = GarageCatalog.RiderPrices[id];
+        foreach (var rider in Roster.Default.Riders)
+            GarageModels.StandingRider(rider.Id, riders).GetComponent<ItemPlayer>()!.itemValue = rider.Price;
         home.BikerPos = riders;
 
         Cameras(home);
