@@ -21,10 +21,10 @@ public sealed class ContentLevelsTests
     }
 
     [Fact]
-    public void The_reward_box_follows_every_third_or_fourth_level()
+    public void The_reward_box_follows_the_first_level_and_then_every_third_or_fourth()
     {
         var boxes = LevelList.LoadDefault().Levels.Select((l, i) => (l, n: i + 1)).Where(e => e.l.ShowAtWin == REWARDSHOW.REWARDBOX).Select(e => e.n).ToList();
-        Assert.InRange(boxes[0], 3, 4);
+        Assert.Equal(1, boxes[0]);
         Assert.All(boxes.Zip(boxes.Skip(1)), p => Assert.InRange(p.Second - p.First, 3, 4));
         // Five bikes are locked at the start: the boxes outnumber them, so every bike can come from one.
         Assert.True(boxes.Count >= 5, $"{boxes.Count} reward boxes");
