@@ -163,7 +163,7 @@ public static class UiPainter
         var texture = SpriteTextures.Get(sprite);
         if (sliceWhenBordered && sprite.HasBorder)
         {
-            DrawSliced(texture, sprite, dest, c, unitX, unitY);
+            DrawSliced(texture, sprite, SpriteTextures.HasPlainCentre(sprite), dest, c, unitX, unitY);
             return;
         }
         if (image.preserveAspect) dest = FitAspect(dest, sprite.width / (float)sprite.height);
@@ -184,7 +184,7 @@ public static class UiPainter
     }
 
     // Nine pieces: corners keep their size in canvas units, edges stretch one way, the centre both.
-    static void DrawSliced(Texture2D texture, Sprite sprite, Rectangle dest, RColor c, float unitX, float unitY)
+    static void DrawSliced(Texture2D texture, Sprite sprite, bool plainCentre, Rectangle dest, RColor c, float unitX, float unitY)
     {
         var b = sprite.border;
         float s = SpriteTextures.Scale;
@@ -200,8 +200,14 @@ public static class UiPainter
         {
             float w = dx[col + 1] - dx[col], h = dy[row + 1] - dy[row];
             if (w <= 0f || h <= 0f) continue;
+            var piece = new Rectangle(dx[col], dy[row], w, h);
+            if (plainCentre && row == 1 && col == 1)
+            {
+                Raylib.DrawRectangleRec(piece, c);
+                continue;
+            }
             var src = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
-            Raylib.DrawTexturePro(texture, src, new Rectangle(dx[col], dy[row], w, h), Vector2.Zero, 0f, c);
+            Raylib.DrawTexturePro(texture, src, piece, Vector2.Zero, 0f, c);
         }
     }
 
@@ -254,14 +260,21 @@ public static class UiPainter
         layout.Update(text, dest.Width, dest.Height, unit);
         float total = layout.Lines.Count * layout.LineHeight;
         float y = dest.Y + (dest.Height - total) * (1f - text.AlignY);
+        // Each glyph's quad reaches DrawnPadding texels past its box instead of the atlas's whole padding: what
+        // lies between is empty at every mipmap level text reads, so the pixels stay and a fifth fewer are shaded.
+        var font = layout.Font;
+        if (font.GlyphPadding > DrawnPadding && 2f * layout.PixelSize >= font.BaseSize) font.GlyphPadding = DrawnPadding;
         foreach (var (utf8, width) in layout.Lines)
         {
             float x = dest.X + (dest.Width - width) * text.AlignX;
             fixed (byte* p = utf8)
-                Raylib.DrawTextEx(layout.Font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), layout.PixelSize, layout.Spacing, c);
+                Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), layout.PixelSize, layout.Spacing, c);
             y += layout.LineHeight;
         }
     }
+
+    // Text reads the atlas at most one mipmap level down (drawn from the next larger size), where two texels past a box are empty.
+    const int DrawnPadding = 2;
 
     static TextLayout LayoutOf(Text text)
     {
