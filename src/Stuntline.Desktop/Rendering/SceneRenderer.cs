@@ -27,7 +27,7 @@ sealed class SceneRenderer : IDisposable
     readonly Action<Raylib_cs.Material> _drawStill, _drawMoving;
     int _frames;
     // What Prepare found for this frame's Draw.
-    bool _prepared, _shadowIssued;
+    bool _prepared, _shadowIssued, _batchShadowed;
     Vector3 _lightDir;
     Color _lightColor;
     float _shadowStrength;
@@ -46,8 +46,8 @@ sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The frame's work that draws nothing into the window: the draw list, the sky's bake and the shadow
-    /// map. Called before the last frame's buffers swap, the main thread does it while the software
+    /// The frame's work that draws nothing into the window: the draw list (gathered, culled, the small
+    /// parts merged), the sky's bake and the shadow map. Called before the last frame's buffers swap, the main thread does it while the software
     /// rasteriser's threads finish that frame, and the swap's wait covers the shadow map's: nothing in
     /// the frame then waits for it. <see cref="Draw"/> calls it (and waits) when it was not called.
     /// </summary>
@@ -84,6 +84,8 @@ sealed class SceneRenderer : IDisposable
             _shadow.Render(focus, dir, stale ? _drawStill : null, _casters.Moving.Count > 0 ? _drawMoving : null, _casters.Moving);
             _shadowIssued = true;
         }
+        _list.Cull(camPos, camRot, cam.fieldOfView, cam.aspect, cam.nearClipPlane, cam.farClipPlane);
+        MergeOpaque();
     }
 
     /// <summary>Draws the 3D scene into the current frame buffer (between BeginDrawing and EndDrawing).</summary>
@@ -138,7 +140,6 @@ sealed class SceneRenderer : IDisposable
             Rlgl.ActiveTextureSlot(0);
         }
 
-        _list.Cull(camPos, camRot, cam.fieldOfView, cam.aspect, cam.nearClipPlane, cam.farClipPlane);
         DrawOpaque();
         MeshDraw.End();
         // After the opaque meshes, at the far plane: the sky is shaded only where nothing covers it.
@@ -173,21 +174,26 @@ sealed class SceneRenderer : IDisposable
         _target?.End(windowWidth, windowHeight);
     }
 
-    // The small plain surfaces (the bike's and rider's parts) in one merged draw, first as they are
-    // the nearest; the rest one by one, near to far.
-    void DrawOpaque()
+    // The small plain surfaces (the bike's and rider's parts) merged into one draw, first as they are the nearest.
+    void MergeOpaque()
     {
         var items = CollectionsMarshal.AsSpan(_list.Opaque);
         _batch.Clear();
-        bool batchShadowed = false;
+        _batchShadowed = false;
         for (int i = 0; i < items.Length; i++)
         {
             ref var item = ref items[i];
             var material = item.Renderer.sharedMaterial;
             item.Merged = DynamicBatch.Suits(material, item.Source) && _batch.Add(item.Source, item.Model, GlSpace.Color(material.color));
-            if (item.Merged) batchShadowed |= Shadowed(item);
+            if (item.Merged) _batchShadowed |= Shadowed(item);
         }
-        _batch.Draw(_lit.Batch(batchShadowed));
+    }
+
+    // The merged surfaces, then the rest one by one, near to far.
+    void DrawOpaque()
+    {
+        var items = CollectionsMarshal.AsSpan(_list.Opaque);
+        _batch.Draw(_lit.Batch(_batchShadowed));
         GlSubmit.Pace();
         for (int i = 0; i < items.Length; i++)
         {
