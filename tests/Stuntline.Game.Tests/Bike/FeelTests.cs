@@ -44,6 +44,51 @@ public class FeelTests(ITestOutputHelper output)
         Assert.False(rig.Bike.crashed);
     }
 
+    /// <summary>From a standstill on flat ground: km/h after 3 s, seconds to 300 m and the highest nose-up pitch.</summary>
+    static (float At3, float To300, float MaxPitch, bool Crashed) FromStandstill(string id, bool nitro)
+    {
+        using var rig = new RideRig();
+        rig.Flat();
+        rig.SpawnSettled(id);
+        float from = rig.Body.position.x, at3 = 0f, to300 = float.NaN, maxPitch = 0f;
+        // The nitro button: full throttle without air drag for its 3 s, then the held throttle again.
+        rig.Hub.Vertical = nitro ? 1f : 0.8f;
+        if (nitro) rig.Bike.airRes = 0f;
+        for (int frame = 1; frame <= 60 * 25 && float.IsNaN(to300); frame++)
+        {
+            rig.Host.Step();
+            maxPitch = MathF.Max(maxPitch, rig.Pitch);
+            if (frame == 180)
+            {
+                at3 = rig.SpeedKmh;
+                rig.Hub.Vertical = 0.8f;
+                rig.Bike.airRes = 1f;
+            }
+            if (rig.Body.position.x - from >= 300f) to300 = frame / 60f;
+        }
+        return (at3, to300, maxPitch, rig.Bike.crashed);
+    }
+
+    /// <summary>
+    /// Nitro from a standstill lifts the front into a wheelie on the rear wheel, which carries the bike and takes the
+    /// torque: it pulls away faster than the throttle alone and stays ahead over 300 m, and never goes over.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(BikeIds))]
+    public void Nitro_from_a_standstill_outruns_the_throttle(string id)
+    {
+        var throttle = FromStandstill(id, nitro: false);
+        var nitro = FromStandstill(id, nitro: true);
+        output.WriteLine($"{id}: throttle {throttle.At3:F1} km/h at 3 s, 300 m in {throttle.To300:F2} s; " +
+            $"nitro {nitro.At3:F1} km/h, {nitro.To300:F2} s, wheelie {nitro.MaxPitch:F0}°");
+        Assert.False(nitro.Crashed);
+        Assert.InRange(nitro.MaxPitch, 3f, 30f);
+        Assert.True(nitro.At3 > throttle.At3 + 8f, "nitro pulls away no faster than the throttle");
+        Assert.True(nitro.To300 < throttle.To300 - 0.3f, "nitro covers 300 m no sooner than the throttle");
+    }
+
+    public static TheoryData<string> BikeIds() => new(BikeTemplates.Ids);
+
     [Fact]
     public void Bike1_brakes_from_60_kmh_to_a_stop_within_25_m()
     {
@@ -84,6 +129,19 @@ public class FeelTests(ITestOutputHelper output)
                     $"{figures[i].Id} and {figures[j].Id} ride alike");
     }
 
+    /// <summary>The garage's bars are drawn from the roster's figures: they must still be what the bikes do.</summary>
+    [Fact]
+    public void The_rosters_figures_are_what_each_bike_measures()
+    {
+        foreach (var bike in Roster.Default.Bikes)
+        {
+            var (to50, after12) = Throttle(bike.Id);
+            output.WriteLine($"{bike.Id}: 0-50 km/h {to50:F2} s (roster {bike.Measured.ZeroTo50}), after 12 s {after12:F1} km/h (roster {bike.Measured.TopSpeed})");
+            Assert.InRange(to50, bike.Measured.ZeroTo50 - 0.03f, bike.Measured.ZeroTo50 + 0.03f);
+            Assert.InRange(after12, bike.Measured.TopSpeed - 0.5f, bike.Measured.TopSpeed + 0.5f);
+        }
+    }
+
     [Theory]
     [InlineData("Bike1", 0f)]
     [InlineData("Bike1", 15f)]
@@ -108,6 +166,11 @@ public class FeelTests(ITestOutputHelper output)
     [InlineData(150f, 0f)]
     [InlineData(-120f, 8f)]
     [InlineData(100f, 12f)]
+    // Nose first past vertical at 130 km/h: the ground's push on the frame's front corner turns it back past
+    // vertical within the step it touches in.
+    [InlineData(-95f, 36f)]
+    [InlineData(-91f, 20f)]
+    [InlineData(-93f, 30f)]
     public void Touching_the_ground_upside_down_always_crashes(float pitch, float speed)
     {
         using var rig = new RideRig();
