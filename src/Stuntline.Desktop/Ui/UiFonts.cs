@@ -11,8 +11,6 @@ static class UiFonts
     const string Folder = "/usr/share/fonts/truetype/dejavu/";
     static readonly int[] Steps = [16, 24, 32, 48, 64, 96, 128];
     static readonly Dictionary<(FontStyle, int), Font> Cache = new();
-    // Outline atlases by the font's atlas and the outline's offset in quarter texels.
-    static readonly Dictionary<(uint Atlas, int X, int Y), Texture2D> Outlines = new();
     static int[]? _codepoints;
     // Constants: a label laid out anew mid-ride (the clock each second) asks for its font without building a path.
     const string RegularPath = Folder + "DejaVuSans.ttf", BoldPath = Folder + "DejaVuSans-Bold.ttf";
@@ -109,63 +107,9 @@ static class UiFonts
         return _codepoints = list.ToArray();
     }
 
-    /// <summary>
-    /// <paramref name="font"/> with an atlas holding, instead of each glyph, the outline that four copies of
-    /// it offset by (±<paramref name="texelsX"/>, ±<paramref name="texelsY"/>) texels draw together: one
-    /// draw instead of four, a quarter of the outline's pixels for the software rasteriser of the test machines.
-    /// False where the outline would reach past the glyphs' padding, or the atlas is not held as coverage.
-    /// </summary>
-    public static bool TryOutlined(Font font, float texelsX, float texelsY, out Font outline)
-    {
-        outline = font;
-        int qx = (int)MathF.Round(MathF.Abs(texelsX) * 4f), qy = (int)MathF.Round(MathF.Abs(texelsY) * 4f);
-        // Bilinear reads of the outline reach one texel past its offset; a glyph's padding must hold that.
-        int reach = (int)MathF.Ceiling(Math.Max(qx, qy) / 4f) + 1;
-        if (reach > font.GlyphPadding || font.Texture.Format != PixelFormat.UncompressedGrayscale) return false;
-        var key = (font.Texture.Id, qx, qy);
-        if (!Outlines.TryGetValue(key, out var texture))
-        {
-            texture = BakeOutline(font.Texture, qx / 4f, qy / 4f);
-            Outlines[key] = texture;
-        }
-        if (texture.Id == 0) return false;
-        outline.Texture = texture;
-        outline.GlyphPadding = reach;
-        return true;
-    }
-
-    // Each texel: what four blended copies of the coverage, offset along the diagonals, leave covered, 1 − ∏(1 − cᵢ).
-    static unsafe Texture2D BakeOutline(Texture2D atlas, float ox, float oy)
-    {
-        var image = Raylib.LoadImageFromTexture(atlas);
-        if (image.Data == null || image.Format != PixelFormat.UncompressedGrayscale) { Raylib.UnloadImage(image); return default; }
-        int w = image.Width, h = image.Height;
-        byte* source = (byte*)image.Data;
-        byte* outline = (byte*)Raylib.MemAlloc((uint)(w * h));
-        float Coverage(float x, float y)
-        {
-            int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
-            float fx = x - x0, fy = y - y0;
-            float At(int cx, int cy) => cx < 0 || cy < 0 || cx >= w || cy >= h ? 0f : source[cy * w + cx] / 255f;
-            return (At(x0, y0) * (1f - fx) + At(x0 + 1, y0) * fx) * (1f - fy) + (At(x0, y0 + 1) * (1f - fx) + At(x0 + 1, y0 + 1) * fx) * fy;
-        }
-        for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
-        {
-            float uncovered = (1f - Coverage(x - ox, y - oy)) * (1f - Coverage(x + ox, y - oy)) * (1f - Coverage(x - ox, y + oy)) * (1f - Coverage(x + ox, y + oy));
-            outline[y * w + x] = (byte)MathF.Round((1f - uncovered) * 255f);
-        }
-        Raylib.UnloadImage(image);
-        bool held = MipmappedTexture.TryUploadCoverage(outline, w, h, out var texture);
-        Raylib.MemFree(outline);
-        return held ? texture : default;
-    }
-
     public static void Unload()
     {
         foreach (var f in Cache.Values) Raylib.UnloadFont(f);
         Cache.Clear();
-        foreach (var t in Outlines.Values) if (t.Id != 0) Raylib.UnloadTexture(t);
-        Outlines.Clear();
     }
 }

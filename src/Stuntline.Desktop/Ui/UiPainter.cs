@@ -61,12 +61,7 @@ public static class UiPainter
         if (text != null)
         {
             var rect = text.rectTransform.GetScreenRect();
-            var scale = text.rectTransform.CanvasScale;
-            var layout = LayoutOf(text);
-            layout.Update(text, rect.width, rect.height, unit * scale.y);
-            // The outline's atlas too, which is baked on the CPU.
-            if (go.GetComponent<Shadow>() is Outline outline)
-                OutlineFont(layout, outline.effectDistance.x * unit * scale.x, outline.effectDistance.y * unit * scale.y, out _);
+            LayoutOf(text).Update(text, rect.width, rect.height, unit * text.rectTransform.CanvasScale.y);
         }
         for (int i = 0; i < t.childCount; i++) Prepare(t.GetChild(i), unit);
     }
@@ -110,10 +105,7 @@ public static class UiPainter
             EColor shadowColor = shadow.effectColor.WithAlpha(shadow.effectColor.a * color.a);
             var d = shadow.effectDistance;
             if (shadow is Outline)
-            {
-                if (graphic is not Text text || !DrawOutline(text, dest, ToRaylib(shadowColor, alpha), d.x * unit * scale.x, d.y * unit * scale.y, unit * scale.y))
-                    foreach (var o in OutlineOffsets) DrawAt(graphic, Offset(dest, o.x * d.x, o.y * d.y, unit, scale), shadowColor, alpha, unit, scale);
-            }
+                foreach (var o in OutlineOffsets) DrawAt(graphic, Offset(dest, o.x * d.x, o.y * d.y, unit, scale), shadowColor, alpha, unit, scale);
             else DrawAt(graphic, Offset(dest, d.x, d.y, unit, scale), shadowColor, alpha, unit, scale);
         }
         DrawAt(graphic, dest, color, alpha, unit, scale);
@@ -261,40 +253,17 @@ public static class UiPainter
 
     // ---- text ----
 
-    static void DrawText(Text text, Rectangle dest, RColor c, float unit)
+    static unsafe void DrawText(Text text, Rectangle dest, RColor c, float unit)
     {
         if (text.text.Length == 0) return;
         var layout = LayoutOf(text);
         layout.Update(text, dest.Width, dest.Height, unit);
+        float total = layout.Lines.Count * layout.LineHeight;
+        float y = dest.Y + (dest.Height - total) * (1f - text.AlignY);
         // Each glyph's quad reaches DrawnPadding texels past its box instead of the atlas's whole padding: what
         // lies between is empty at every mipmap level text reads, so the pixels stay and a fifth fewer are shaded.
         var font = layout.Font;
         if (font.GlyphPadding > DrawnPadding && 2f * layout.PixelSize >= font.BaseSize) font.GlyphPadding = DrawnPadding;
-        DrawLines(text, layout, font, dest, c);
-    }
-
-    // The outline as one draw from the font's outline atlas; false where that font has none (the four copies are drawn then).
-    static bool DrawOutline(Text text, Rectangle dest, RColor c, float offsetX, float offsetY, float unit)
-    {
-        if (c.A == 0 || text.text.Length == 0) return true;
-        var layout = LayoutOf(text);
-        layout.Update(text, dest.Width, dest.Height, unit);
-        if (!OutlineFont(layout, offsetX, offsetY, out var outline)) return false;
-        DrawLines(text, layout, outline, dest, c);
-        return true;
-    }
-
-    static bool OutlineFont(TextLayout layout, float offsetX, float offsetY, out Font outline)
-    {
-        float texelsPerPixel = layout.Font.BaseSize / layout.PixelSize;
-        // Each copy is drawn at whole pixels, so it sits a whole number of pixels away.
-        return UiFonts.TryOutlined(layout.Font, MathF.Round(offsetX) * texelsPerPixel, MathF.Round(offsetY) * texelsPerPixel, out outline);
-    }
-
-    static unsafe void DrawLines(Text text, TextLayout layout, Font font, Rectangle dest, RColor c)
-    {
-        float total = layout.Lines.Count * layout.LineHeight;
-        float y = dest.Y + (dest.Height - total) * (1f - text.AlignY);
         foreach (var (utf8, width) in layout.Lines)
         {
             float x = dest.X + (dest.Width - width) * text.AlignX;
