@@ -79,6 +79,10 @@ public static class LevelBuilder
             var go = Place(new SceneryPiece(s.Kind, theme.Scenery).ToTemplate(s.Kind.ToString()), new Vector3(s.X, s.Y ?? ground.HeightAt(s.X) ?? 0f, s.Z), scenery.transform);
             go.transform.localScale = Vector3.one * s.Scale;
         }
+        var lines = new List<Vector2[]>();
+        foreach (var g in level.Ground)
+            if (LevelGround.TryPoints(g.Points, out var pts)) lines.Add(pts);
+        ThemedScenery.Dress(scenery.transform, lines, theme.Scenery);
         StaticBatching.Combine(scenery);
         StaticBatching.Combine(track.gameObject);
     }

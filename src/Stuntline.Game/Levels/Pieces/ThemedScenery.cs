@@ -15,6 +15,41 @@ static class ThemedScenery
     static Mesh Post => SceneryPiece.Post;
     static Mesh Plank => SceneryPiece.Plank;
 
+    /// <summary>
+    /// Dresses the field behind the track along every ground line with the sky's own small scenery, so a
+    /// sparsely dressed level still reads as Mars, a dock or an alien plain: boulders and stones, deck
+    /// rails and beacons, crystals and glowing mushrooms. The places repeat from build to build. The meadow
+    /// is left as its level file dresses it.
+    /// </summary>
+    public static void Dress(Transform scenery, IReadOnlyList<Vector2[]> groundLines, SceneryStyle style)
+    {
+        if (style == SceneryStyle.Meadow) return;
+        var (near, far, step) = style switch
+        {
+            SceneryStyle.Mars => (SceneryKind.Bush, SceneryKind.Rock, 11f),
+            SceneryStyle.Space => (SceneryKind.Fence, SceneryKind.Flag, 9f),
+            _ => (SceneryKind.Bush, SceneryKind.Tree, 13f),
+        };
+        int n = 0;
+        foreach (var line in groundLines)
+            for (int i = 1; i < line.Length; i++)
+            {
+                var (a, b) = (line[i - 1], line[i]);
+                for (float x = a.x + step / 2f; x < b.x; x += step, n++)
+                {
+                    float y = Mathf.Lerp(a.y, b.y, (x - a.x) / (b.x - a.x));
+                    // A fixed scatter: every third place takes the taller piece, set farther back.
+                    bool tall = n % 3 == 2;
+                    float z = tall ? 14f + (n * 7 % 11) : 4.5f + (n * 5 % 7) * 0.6f;
+                    var piece = new GameObject((tall ? far : near) + " dressing");
+                    piece.transform.SetParent(scenery, false);
+                    piece.transform.localPosition = new Vector3(x + (n * 3 % 5) - 2f, y, z);
+                    piece.transform.localScale = Vector3.one * (0.8f + (n * 13 % 9) * 0.06f);
+                    Build(piece.transform, tall ? far : near, style);
+                }
+            }
+    }
+
     public static void Build(Transform t, SceneryKind kind, SceneryStyle style)
     {
         switch (style)
