@@ -1,4 +1,5 @@
 using System.Collections;
+using Stuntline.Game.Levels;
 
 namespace Stuntline.Game;
 
@@ -24,6 +25,22 @@ public sealed partial class BikeController
     {
         if (collision.collider == null || collision.collider.CompareTag("Player")) return;
         if ((isUpsideDown || _upsideDownAtStep) && !crashed) DoCrash();
+    }
+
+    TrackFloor? _trackFloor;
+
+    /// <summary>A bike that fell through or off the track, far below its lowest ground, crashes.</summary>
+    void FallBelowTrack()
+    {
+        if (crashed) return;
+        if (_trackFloor == null)
+        {
+            var level = LevelManager.Instance;
+            if (level == null || level.currentLevel == null) return;
+            _trackFloor = level.currentLevel.GetComponent<TrackFloor>();
+            if (_trackFloor == null) return;
+        }
+        if (_trackFloor.IsBelow(m_body.position.y)) DoCrash();
     }
 
     public void DoCrash()

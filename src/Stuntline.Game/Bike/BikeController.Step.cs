@@ -43,6 +43,7 @@ public sealed partial class BikeController
         GravityPull();
         ApplyLocalPositionToVisuals(coll_frontWheel);
         ApplyLocalPositionToVisuals(coll_rearWheel);
+        FallBelowTrack();
         CheckCrashed();
         CheckShiftGear();
         WheelVisual();

@@ -23,12 +23,15 @@ public static class LevelBuilder
         var t = root.transform;
 
         var track = PieceKit.Child(t, "Track", Vector3.zero).transform;
+        float lowest = float.MaxValue;
         for (int i = 0; i < level.Ground.Count; i++)
         {
             var g = level.Ground[i];
-            if (LevelGround.TryPoints(g.Points, out var pts))
-                Place(new GroundPiece(pts, g.Surface, Theme: theme).ToTemplate(LevelNames.Of(g.Name, "Ground", i)), Vector3.zero, track);
+            if (!LevelGround.TryPoints(g.Points, out var pts)) continue;
+            Place(new GroundPiece(pts, g.Surface, Theme: theme).ToTemplate(LevelNames.Of(g.Name, "Ground", i)), Vector3.zero, track);
+            foreach (var p in pts) lowest = MathF.Min(lowest, p.y);
         }
+        if (lowest < float.MaxValue) root.AddComponent<TrackFloor>().lowestGround = lowest;
         for (int i = 0; i < level.Ramps.Count; i++)
         {
             var r = level.Ramps[i];

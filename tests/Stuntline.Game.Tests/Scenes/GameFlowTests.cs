@@ -1,4 +1,5 @@
 using Stuntline.Engine;
+using Stuntline.Game.Levels;
 using Xunit;
 using Object = Stuntline.Engine.Object;
 
@@ -147,6 +148,21 @@ public sealed class GameFlowTests : IDisposable
         Assert.InRange(Time.time - at, 2.5f - 1e-3f, 2.5f + 1f / 30f);
         Assert.True(Gui.gameOverPanel.activeSelf);
         Assert.False(Gui.revivePanel.activeSelf);
+    }
+
+    [Fact]
+    public void A_bike_fallen_far_below_the_lowest_ground_crashes_instead_of_falling_for_ever()
+    {
+        _rig.RunToRide();
+        var bike = _rig.Bike!;
+        float lowest = _rig.Level.currentLevel!.GetComponent<TrackFloor>()!.lowestGround;
+        // Dropped under the track, as through a floor: it falls past the lowest ground and a while below it.
+        bike.m_body.position = new Vector3(bike.m_body.position.x, lowest - 1f, 0f);
+        Host.RunUntil(() => bike.crashed, 300);
+        Assert.True(bike.crashed, $"still riding at y {bike.m_body.position.y:0}");
+        Assert.InRange(bike.m_body.position.y, lowest - TrackFloor.FallDepth - 5f, lowest - TrackFloor.FallDepth);
+        Host.RunUntil(() => Gui.gameOverPanel.activeSelf, 400);
+        Assert.True(Gui.gameOverPanel.activeSelf);
     }
 
     [Fact]

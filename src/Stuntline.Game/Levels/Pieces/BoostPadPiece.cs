@@ -10,6 +10,6 @@ public sealed record BoostPadPiece(float Length)
     public void Build(GameObject root)
     {
         root.tag = LevelTags.Booster;
-        PieceKit.Solid(root, [new(0f, 0f), new(0.4f, 0.06f), new(Length - 0.4f, 0.06f), new(Length, 0f), new(Length, -0.3f), new(0f, -0.3f)], Depth, PieceLook.Boost);
+        PieceKit.Plate(root, [new(0f, 0f), new(0.4f, 0.06f), new(Length - 0.4f, 0.06f), new(Length, 0f), new(Length, -0.3f), new(0f, -0.3f)], 4, Depth, PieceLook.Boost);
     }
 }

@@ -25,6 +25,22 @@ public static class PieceKit
         return poly;
     }
 
+    /// <summary>
+    /// A long thin slab lying on the track (a pipe's floor, a boost pad): drawn from its outline, touched on its
+    /// top, the first <paramref name="topPoints"/> corners, as a line like the ground's. As one long polygon,
+    /// Aether's polygon test, which climbs from the face turned to the other shape's centre, could end on the
+    /// bottom face and hold a frame box 0.3 m above the top as touching from below: it pulled the bike down
+    /// through a pipe's floor.
+    /// </summary>
+    public static EdgeCollider Plate(GameObject go, Vector2[] outline, int topPoints, float depth, Material material)
+    {
+        var edge = go.AddComponent<EdgeCollider>();
+        edge.points = outline[..topPoints];
+        edge.depth = depth;
+        Draw(go, MeshBuilder.Extrude(outline, depth), material);
+        return edge;
+    }
+
     /// <summary>A box: its collider and its mesh.</summary>
     public static BoxCollider Block(GameObject go, Vector3 size, Material material)
     {

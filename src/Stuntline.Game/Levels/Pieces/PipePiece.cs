@@ -17,7 +17,7 @@ public sealed record PipePiece(float Length, float Height)
         root.layer = LevelTags.PipeLayer;
         var t = root.transform;
         var floor = PieceKit.Child(t, "Pipe.Floor", Vector3.zero, "MetalGround", LevelTags.PipeLayer);
-        PieceKit.Solid(floor, [new(0f, 0f), new(0.4f, 0.05f), new(Length - 0.4f, 0.05f), new(Length, 0f), new(Length, -0.3f), new(0f, -0.3f)], LevelTags.TrackDepth, PieceLook.Steel);
+        PieceKit.Plate(floor, [new(0f, 0f), new(0.4f, 0.05f), new(Length - 0.4f, 0.05f), new(Length, 0f), new(Length, -0.3f), new(0f, -0.3f)], 4, LevelTags.TrackDepth, PieceLook.Steel);
         var roof = PieceKit.Child(t, "Pipe.Roof", new Vector3(Length / 2f, Height + 0.5f, 0f), "MetalGround", LevelTags.PipeLayer);
         PieceKit.Block(roof, new Vector3(Length, 1f, LevelTags.TrackDepth), PieceLook.Steel);
         var wall = new Vector3(Length, Height + 1f, WallThickness);
