@@ -11,6 +11,16 @@ internal static class GameSceneCameras
     public static readonly Vector3 FollowOffset = new(4f, 2.6f, -15f);
     public static readonly Vector3 PipeOffset = new(2f, 1.2f, -8.5f);
     public static readonly Vector3 FlipOffset = new(1.5f, 1.2f, -7f);
+    const float AimAhead = 3f;
+
+    /// <summary>
+    /// Where the follow cameras keep the bike and its rider: the viewport between the HUD's controls
+    /// along the lower edge (and the banner under them) and its time and progress bar along the top.
+    /// </summary>
+    public static readonly Rect RideZone = Rect.MinMaxRect(0.08f, 0.32f, 0.92f, 0.8f);
+    /// <summary>The bike and rider, in any pitch of a flip, fit in a ball of this radius about <see cref="RideCentre"/>.</summary>
+    public const float RideRadius = 1.3f;
+    public static readonly Vector3 RideCentre = new(0f, 0.5f, 0f);
 
     public static void Build(LevelManager level, GUIManager gui)
     {
@@ -20,6 +30,9 @@ internal static class GameSceneCameras
 
         // The main camera's priority lies between the pipe camera's two values (5 outside, 15 inside).
         level.vCam = Follow("FollowCam", 10, FollowOffset, 0.25f, 0.4f);
+        var framing = level.vCam.gameObject.AddComponent<FollowFraming>();
+        framing.BaseOffset = FollowOffset;
+        framing.BaseAimAhead = AimAhead;
         level.vCam2 = Follow("PipeCam", 5, PipeOffset, 0.15f, 0.3f);
         var flip = Follow("FlipCam", 5, FlipOffset, 0.1f, 0.2f);
         gui.flipCam = flip.gameObject;
@@ -27,6 +40,9 @@ internal static class GameSceneCameras
         var startOrbit = Orbit("StartOrbitCam", CAMTYPE.vCam2, 20);
         var finishOrbit = Orbit("FinishOrbitCam", CAMTYPE.vCam3, 5);
         var head = Follow("VictoryHeadCam", 18, new Vector3(1.2f, 0.6f, -4f), 0.3f, 0.3f);
+        // The head camera frames the victory figure's head, not the whole bike.
+        head.Aim.TargetRadius = 0.4f;
+        head.Aim.TargetCentre = Vector3.zero;
         head.gameObject.SetActive(false);
         gui.vCam2 = startOrbit.gameObject;
         gui.vCam3 = finishOrbit.gameObject;
@@ -46,10 +62,12 @@ internal static class GameSceneCameras
         v.Body.XDamping = xDamping;
         v.Body.YDamping = yDamping;
         v.Body.ZDamping = 0.5f;
-        // Aimed a little below the bike, so it rides above the HUD's buttons along the lower edge.
-        v.Aim.TrackedObjectOffset = new Vector3(3f, 0f, 0f);
+        v.Aim.TrackedObjectOffset = new Vector3(AimAhead, 0f, 0f);
         v.Aim.HorizontalDamping = 0.1f;
         v.Aim.VerticalDamping = yDamping;
+        v.Aim.SoftZone = RideZone;
+        v.Aim.TargetRadius = RideRadius;
+        v.Aim.TargetCentre = RideCentre;
         return v;
     }
 
