@@ -11,6 +11,7 @@ internal static class GameSceneCameras
     public static readonly Vector3 FollowOffset = new(4f, 2.6f, -15f);
     public static readonly Vector3 PipeOffset = new(2f, 1.2f, -8.5f);
     public static readonly Vector3 FlipOffset = new(1.5f, 1.2f, -7f);
+    public static readonly Vector3 VictoryOffset = new(0.6f, 0.3f, -6.5f);
     const float AimAhead = 3f;
 
     /// <summary>
@@ -39,10 +40,10 @@ internal static class GameSceneCameras
 
         var startOrbit = Orbit("StartOrbitCam", CAMTYPE.vCam2, 20);
         var finishOrbit = Orbit("FinishOrbitCam", CAMTYPE.vCam3, 5);
-        var head = Follow("VictoryHeadCam", 18, new Vector3(1.2f, 0.6f, -4f), 0.3f, 0.3f);
-        // The head camera frames the victory figure's head, not the whole bike.
-        head.Aim.TargetRadius = 0.4f;
-        head.Aim.TargetCentre = Vector3.zero;
+        var head = Follow("VictoryHeadCam", 18, VictoryOffset, 0.3f, 0.3f);
+        // The victory shot frames the figure and the bike beside it: aimed at them from the head they stand under.
+        head.Aim.TrackedObjectOffset = new Vector3(0f, -0.6f, 0f);
+        head.Aim.TargetCentre = new Vector3(0f, -0.8f, 0f);
         head.gameObject.SetActive(false);
         gui.vCam2 = startOrbit.gameObject;
         gui.vCam3 = finishOrbit.gameObject;

@@ -6,9 +6,10 @@ using Xunit.Abstractions;
 namespace Stuntline.Desktop.Tests.Window;
 
 /// <summary>
-/// The follow camera keeps the bike and its rider in the picture above the HUD's controls: level 1's
-/// "Big Air" jump ridden by the autopilot, every frame of its flight projected in a headless twin of
-/// the window run, and the window's own picture of the frame where the bike comes nearest an edge.
+/// The follow camera keeps the bike and its rider in the picture above the HUD's controls: the "Big
+/// Air" jump of the former level 1 (kept as a test level, played in level 1's place) ridden by the
+/// autopilot, every frame of its flight projected in a headless twin of the window run, and the
+/// window's own picture of the frame where the bike comes nearest an edge.
 /// </summary>
 [Trait("Category", "Window")]
 public class CameraWindowTests(ITestOutputHelper output) : IDisposable
@@ -17,7 +18,7 @@ public class CameraWindowTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    /// <summary>Where "Big Air"'s kicker starts on level 1 (metres along the track).</summary>
+    /// <summary>Where "Big Air"'s kicker starts (metres along the track).</summary>
     const float BigAirX = 882f;
     /// <summary>The top of the riding controls along the lower edge: 785 of the HUD's 1080 rows from the top.</summary>
     const float ControlsTop = 1f - 785f / 1080f;
@@ -29,7 +30,7 @@ public class CameraWindowTests(ITestOutputHelper output) : IDisposable
     {
         WindowProcess.SkipWithoutDisplay();
         var flight = new List<(int Frame, Rect Bike)>();
-        using (var twin = new HeadlessTwin(new GameLaunch { Level = 1, Autopilot = true }))
+        using (var twin = new HeadlessTwin(new GameLaunch { Level = 1, LevelFile = TestLevels.BigAir, Autopilot = true }))
         {
             Screen.SetSize(width, height);
             var level = LevelManager.Instance!;
@@ -54,7 +55,7 @@ public class CameraWindowTests(ITestOutputHelper output) : IDisposable
 
         // The window draws that frame with the bike where the twin projected it.
         string png = Path.Combine(_dir, $"big-air-{width}x{height}.png");
-        var (code, text) = WindowProcess.Run("--level", "1", "--autopilot", "--timedemo", "--window-size", $"{width}x{height}",
+        var (code, text) = WindowProcess.Run("--level", "1", "--level-file", TestLevels.BigAir, "--autopilot", "--timedemo", "--window-size", $"{width}x{height}",
             "--frames", worst.Frame.ToString(), "--screenshot", png, "--data-dir", Path.Combine(_dir, $"data-{width}"));
         Assert.True(code == 0, $"exit code {code}: {text}");
         var shot = Screenshot.Load(png);
