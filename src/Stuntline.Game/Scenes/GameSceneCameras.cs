@@ -34,6 +34,8 @@ internal static class GameSceneCameras
         var framing = level.vCam.gameObject.AddComponent<FollowFraming>();
         framing.BaseOffset = FollowOffset;
         framing.BaseAimAhead = AimAhead;
+        framing.BaseCentre = RideCentre;
+        framing.BaseRadius = RideRadius;
         level.vCam2 = Follow("PipeCam", 5, PipeOffset, 0.15f, 0.3f);
         var flip = Follow("FlipCam", 5, FlipOffset, 0.1f, 0.2f);
         gui.flipCam = flip.gameObject;
