@@ -23,7 +23,13 @@ public sealed class FollowFraming : MonoBehaviour
     public Vector3 BaseCentre;
     public float BaseRadius;
     /// <summary>Metres further back per metre between the bike and its thrown rider, so the ball round both fits the zone.</summary>
-    public float WidenPerSpread = 2.5f;
+    public float WidenPerSpread = 2.5f, MaxSpreadWiden = 12f;
+    /// <summary>
+    /// Seconds of climb or fall the aim leads by, up to <see cref="MaxLead"/> metres: it cancels most of
+    /// the aim's trail behind a falling bike (2 s of vertical damping trail by 0.43 s), so the ground it
+    /// falls to shows instead of the sky it left.
+    /// </summary>
+    public float LeadTime = 0.4f, MaxLead = 8f;
     /// <summary>Damping time of the framing's move to a crash and back (seconds).</summary>
     public float SpreadTime = 0.3f;
 
@@ -33,7 +39,7 @@ public sealed class FollowFraming : MonoBehaviour
     BikeController? _bike;
     Transform? _thrown;
     Vector3 _spread;
-    float _speed, _forward;
+    float _speed, _forward, _climb;
 
     protected override void Awake() => _camera = GetComponent<VirtualCamera>();
 
@@ -52,6 +58,7 @@ public sealed class FollowFraming : MonoBehaviour
         float dt = Time.deltaTime;
         _speed += Damper.Damp(new Vector2(v.x, v.y).magnitude - _speed, SmoothTime, dt);
         _forward += Damper.Damp(v.x - _forward, SmoothTime, dt);
+        _climb += Damper.Damp(v.y - _climb, SpreadTime, dt);
 
         // Half the way from the bike to its thrown rider: the middle of what is framed after a crash.
         Vector3 half = Vector3.zero;
@@ -59,11 +66,12 @@ public sealed class FollowFraming : MonoBehaviour
         _spread += new Vector3(Damper.Damp(half.x - _spread.x, SpreadTime, dt), Damper.Damp(half.y - _spread.y, SpreadTime, dt), 0f);
         float apart = _spread.magnitude;
 
-        float back = MathF.Min(_speed * WidenPerSpeed, MaxWiden) + apart * WidenPerSpread;
+        float back = MathF.Min(_speed * WidenPerSpeed, MaxWiden) + MathF.Min(apart * WidenPerSpread, MaxSpreadWiden);
+        float lead = Mathf.Clamp(_climb * LeadTime, -MaxLead, MaxLead);
         float ahead = Mathf.Clamp(_forward * AheadTime, -MaxAhead, MaxAhead);
         // Standing back also rises a little, keeping the same downward look at the track.
         _camera.Body.FollowOffset = BaseOffset + _spread + new Vector3(ahead, back * BaseOffset.y / -BaseOffset.z, -back);
-        _camera.Aim.TrackedObjectOffset = _spread + new Vector3(BaseAimAhead + ahead, 0f, 0f);
+        _camera.Aim.TrackedObjectOffset = _spread + new Vector3(BaseAimAhead + ahead, lead, 0f);
         _camera.Aim.TargetCentre = BaseCentre + _spread;
         _camera.Aim.TargetRadius = BaseRadius + apart;
     }
