@@ -7,10 +7,10 @@ public static class DataDirectory
     public static void Check(string flag, string path, bool parentMustExist = false)
     {
         string full = OptionPaths.Full(flag, path);
-        var kind = FileKinds.Of(full);
-        if (kind is not (FileKind.Missing or FileKind.Directory)) throw new UsageException($"{flag}: '{path}' is not a directory");
+        var kind = OptionPaths.Kind(flag, path, full);
+        if (kind is not (FileKind.Missing or FileKind.Directory)) throw new UsageException($"{flag}: '{OptionPaths.Shown(path)}' is not a directory");
         string? parent = Path.GetDirectoryName(full);
-        if (parentMustExist && kind == FileKind.Missing && parent != null && FileKinds.Of(parent) != FileKind.Directory)
+        if (parentMustExist && kind == FileKind.Missing && parent != null && OptionPaths.Kind(flag, parent, parent) != FileKind.Directory)
             throw new UsageException($"{flag}: folder '{parent}' does not exist");
     }
 

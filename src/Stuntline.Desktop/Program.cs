@@ -27,6 +27,8 @@ public static class Program
             LevelOptions.Check(options);
         }
         catch (UsageException e) { return Refuse(e); }
+        // Whatever else the file system answers while the command line is checked is one line too, never a trace.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Refuse(new UsageException(e.Message)); }
         if (options.CheckLevels.Count > 0) return Stuntline.Game.Levels.LevelCheck.Run(options.CheckLevels, Console.Out);
 
         // The sound library takes longest to make: its worker threads start before the window opens.

@@ -14,20 +14,37 @@ public static class JsonContent
 {
     static readonly JsonDocumentOptions DocumentOptions = new() { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow };
 
-    /// <summary>Reads the file at <paramref name="path"/>; problems name it by <see cref="ContentFiles.DisplayName"/>.</summary>
+    /// <summary>The largest content file read: content files are kilobytes of hand-written JSON.</summary>
+    public const int MaxFileBytes = BoundedFile.MiB;
+
+    /// <summary>
+    /// Reads the file at <paramref name="path"/>, which must be a regular file of at most
+    /// <see cref="MaxFileBytes"/>; problems name it by <see cref="ContentFiles.DisplayName"/>.
+    /// </summary>
     public static ContentResult<T> Read<T>(string path, JsonTypeInfo<T> info) where T : class
     {
         string file = ContentFiles.DisplayName(path);
-        string text;
+        if (ReadProblem(path, out string text) is { } problem) return Failed<T>(file, "$", problem);
+        return Parse(text, info, file);
+    }
+
+    /// <summary>
+    /// Reads a content file's text through <see cref="BoundedFile"/>; null, or what keeps it from being
+    /// read ("no such file", "cannot be read: … is a named pipe, not a regular file").
+    /// </summary>
+    public static string? ReadProblem(string path, out string text)
+    {
+        text = "";
         try
         {
-            text = File.ReadAllText(path);
+            text = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: false).GetString(BoundedFile.ReadAllBytes(path, MaxFileBytes)).TrimStart('\uFEFF');
+            return null;
         }
+        catch (FileNotFoundException) { return "no such file"; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return Failed<T>(file, "$", File.Exists(path) ? "cannot be read: " + e.Message : "no such file");
+            return "cannot be read: " + e.Message;
         }
-        return Parse(text, info, file);
     }
 
     /// <summary>Reads JSON text; <paramref name="file"/> is the name problems carry.</summary>

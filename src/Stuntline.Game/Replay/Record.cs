@@ -23,6 +23,12 @@ public sealed class Record : ScriptableObject
     /// </summary>
     public const float MaxRecordSeconds = 600f;
 
+    /// <summary>
+    /// The largest ".replay" file read: a recording of <see cref="MaxRecordSeconds"/> at 20 samples a
+    /// second is about 1.3 MB.
+    /// </summary>
+    public const int MaxFileBytes = 4 * BoundedFile.MiB;
+
     public bool isRecord;
     public bool isReplay;
     /// <summary>Samples per second.</summary>
@@ -163,16 +169,18 @@ public sealed class Record : ScriptableObject
     public static ReplayFileState LoadJsonData(Record r)
     {
         string path = r.FilePath;
-        if (!File.Exists(path)) return ReplayFileState.Missing;
         var data = new RecordData();
         string? problem;
         try
         {
-            data.LoadFromJson(File.ReadAllText(path), out problem);
+            byte[] bytes = BoundedFile.ReadAllBytes(path, MaxFileBytes);
+            data.LoadFromJson(bytes, r.MaxSamples, out problem);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (FileNotFoundException) { return ReplayFileState.Missing; }
+        catch (IOException e)
         {
-            problem = e.Message;
+            // The log line names the file once.
+            problem = e.Message.StartsWith(path + " ", StringComparison.Ordinal) ? "it" + e.Message[path.Length..] : e.Message;
         }
         if (problem != null)
         {

@@ -168,6 +168,41 @@ public sealed class BadLevelFileTests : IDisposable
         Assert.Equal(1, LevelCheck.Run([list], TextWriter.Null));
     }
 
+    /// <summary>Only regular files of at most 1 MiB are read: a pipe would hang the check and /dev/zero fill the memory.</summary>
+    [Fact]
+    public async Task Files_that_are_not_level_files_are_refused_unread_alone_and_in_a_list()
+    {
+        string pipe = Path.Combine(_dir, "pipe.json"), big = Path.Combine(_dir, "big.json");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe])) await mkfifo.WaitForExitAsync();
+        Write("big.json", Sound + new string(' ', 1024 * 1024));
+        Write("one.json", Sound);
+        string list = Write("levels.json", """
+            {"levels": [
+              {"name": "Pipe", "file": "pipe.json"},
+              {"name": "Zero", "file": "/dev/zero"},
+              {"name": "Null", "file": "one\u0000.json"},
+              {"name": "Big", "file": "big.json"},
+              {"name": "One", "file": "one.json"}
+            ]}
+            """);
+        var output = new StringWriter();
+
+        var check = Task.Run(() => LevelCheck.Run([pipe, "/dev/zero", big, list], output));
+        Assert.True(await Task.WhenAny(check, Task.Delay(10_000)) == check, "the check blocked");
+
+        Assert.Equal(1, await check);
+        string tooBig = $"{big}: $: cannot be read: {big} is larger than the 1 MiB such a file may be ({new FileInfo(big).Length.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)} bytes)";
+        Assert.Equal([
+            $"{pipe}: $: cannot be read: {pipe} is a named pipe, not a regular file",
+            "/dev/zero: $: cannot be read: /dev/zero is a device, not a regular file",
+            tooBig,
+            $"{list}: $.levels[0].file: expected a regular level file, got \"pipe.json\" (a named pipe, not a regular file)",
+            $"{list}: $.levels[1].file: expected a regular level file, got \"/dev/zero\" (a device, not a regular file)",
+            $"{list}: $.levels[2].file: expected a regular level file, got \"one\\u0000.json\" (not a usable file name)",
+            tooBig,
+        ], output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
     [Theory]
     [InlineData("""{"levels": []}""", 0)]
     [InlineData("""{"levels": [{"name": "One", "file": "one.json"}, {"name": "Two", "file": "two.json"}]}""", 2)]
