@@ -104,7 +104,7 @@ public sealed partial class GUIManager
     public void ShowReward()
     {
         var level = LevelManager.Instance;
-        bool box = level != null && level.Level.Count > 0 && level.GetCurrentLevelSetting().ShowAtWin == REWARDSHOW.REWARDBOX
+        bool box = RideResult.Counts && level != null && level.Level.Count > 0 && level.GetCurrentLevelSetting().ShowAtWin == REWARDSHOW.REWARDBOX
             && level.GetBikeNotUnlock() != "" && HasRewardBox;
         if (box) giftBoxPanel.SetActive(true);
         else ShowFinishPanel(true);
@@ -126,6 +126,13 @@ public sealed partial class GUIManager
         if (!show)
         {
             Banner(false);
+            return;
+        }
+        // A test ride, or a finish whose timer never started, stores nothing: no time, no ghost.
+        if (!RideResult.Counts)
+        {
+            if (RecordManager.Instance != null) RecordManager.Instance.StopRecord(false);
+            Banner(true);
             return;
         }
         var level = LevelManager.Instance;
