@@ -37,7 +37,7 @@ public static class JsonContent
         text = "";
         try
         {
-            text = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: false).GetString(BoundedFile.ReadAllBytes(path, MaxFileBytes)).TrimStart('\uFEFF');
+            text = System.Text.Encoding.UTF8.GetString(BoundedFile.ReadUtf8(path, MaxFileBytes).Span);
             return null;
         }
         catch (FileNotFoundException) { return "no such file"; }

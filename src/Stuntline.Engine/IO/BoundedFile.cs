@@ -47,6 +47,13 @@ public static class BoundedFile
         catch (UnauthorizedAccessException e) { throw new IOException($"{path} cannot be read: {e.Message}", e); }
     }
 
+    /// <summary><see cref="ReadAllBytes"/> for UTF-8 text such as JSON: a byte-order mark at the start is left out.</summary>
+    public static ReadOnlyMemory<byte> ReadUtf8(string path, int limit)
+    {
+        byte[] bytes = ReadAllBytes(path, limit);
+        return bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsMemory(3) : bytes;
+    }
+
     /// <summary>What <paramref name="path"/> names; an unusable name (a null character, too long, a loop of links) is an <see cref="IOException"/>.</summary>
     public static FileKind Kind(string path)
     {

@@ -44,7 +44,7 @@ public sealed class LevelList
     {
         try
         {
-            using var doc = JsonDocument.Parse(BoundedFile.ReadAllBytes(path, JsonContent.MaxFileBytes));
+            using var doc = JsonDocument.Parse(BoundedFile.ReadUtf8(path, JsonContent.MaxFileBytes));
             var root = doc.RootElement;
             return root.ValueKind == JsonValueKind.Object && root.TryGetProperty("levels", out var levels) && levels.ValueKind == JsonValueKind.Array
                 ? levels.GetArrayLength()

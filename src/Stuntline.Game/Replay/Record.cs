@@ -173,7 +173,7 @@ public sealed class Record : ScriptableObject
         string? problem;
         try
         {
-            byte[] bytes = BoundedFile.ReadAllBytes(path, MaxFileBytes);
+            var bytes = BoundedFile.ReadUtf8(path, MaxFileBytes);
             data.LoadFromJson(bytes, r.MaxSamples, out problem);
         }
         catch (FileNotFoundException) { return ReplayFileState.Missing; }

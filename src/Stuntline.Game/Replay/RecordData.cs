@@ -30,7 +30,7 @@ public sealed class RecordData
     /// <see cref="LoadFromJson(string, out string?)"/> for a file's bytes, refusing a run of more than
     /// <paramref name="maxSamples"/> samples (more than any recording takes).
     /// </summary>
-    public bool LoadFromJson(byte[] json, int maxSamples, out string? problem)
+    public bool LoadFromJson(ReadOnlyMemory<byte> json, int maxSamples, out string? problem)
     {
         var timeStamps = new List<float>();
         var positions = new List<Vector3>();

@@ -160,6 +160,15 @@ public sealed class ReplayFileTests
     }
 
     [Fact]
+    public void AFileSavedWithAByteOrderMarkReads()
+    {
+        using var w = new ReplayWorld();
+        File.WriteAllText(w.BikeFile, Sound, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Assert.Equal(ReplayFileState.Loaded, w.Assets.GhostBike.LoadNow());
+        Assert.Equal([0.05f, 0.1f], w.Assets.GhostBike.timeStamp);
+    }
+
+    [Fact]
     public void WithoutAFileTheRecordKeepsItsListsQuietly()
     {
         using var w = new ReplayWorld();
