@@ -30,8 +30,8 @@ public sealed class TestRideTests : IDisposable
     [MemberData(nameof(Finishes))]
     public void OnlyATimedRideOfAListedLevelStoresItsTimeStarsCoinsUnlockAndGhost(string kind, bool levelFile, bool started, bool stored)
     {
-        GameBoot.Launch = new GameLaunch { Level = 1, LevelFile = levelFile ? "/levels/test.json" : null };
         using var rig = new FinishRig(distance: 300f, timer: started ? 30f : 0f, flips: 1, levels: 2);
+        GameBoot.Launch = new GameLaunch { Level = 1, LevelFile = levelFile ? "/levels/test.json" : null };
         rig.Level.isStart = started;
         var replay = ReplayRig.Build(new ReplayAssets());
         replay.GetRecordObjectData();
