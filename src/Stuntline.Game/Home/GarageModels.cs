@@ -26,10 +26,11 @@ public static class GarageModels
         return root;
     }
 
-    /// <summary>The rider seated on <paramref name="bike"/> (its pose follows the bike's seat, grips and pegs).</summary>
-    public static GameObject SeatedRider(string riderId, GameObject bike)
+    /// <summary>The rider seated on <paramref name="bike"/> (its pose follows the bike's seat, grips and pegs), a child of <paramref name="parent"/>.</summary>
+    public static GameObject SeatedRider(string riderId, GameObject bike, Transform parent)
     {
-        var rider = Object.Instantiate(RiderTemplates.Create(riderId), bike.transform);
+        var rider = Object.Instantiate(RiderTemplates.Create(riderId), parent);
+        rider.GetComponent<RiderAnimation>()!.BikeRideOn = bike;
         Dissolving(rider, riderId, revealInGarage: false);
         return rider;
     }

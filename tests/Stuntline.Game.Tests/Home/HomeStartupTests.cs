@@ -79,12 +79,14 @@ public sealed class HomeStartupTests
             GlobalValue.CurrentPlayer = "Hulk";
             GlobalValue.LastUsedPlayer = "Joker";
         });
-        rig.OpenHome();
+        var home = rig.OpenHome();
         Assert.Equal("Bike1", GlobalValue.CurrentBike);
         Assert.Equal("Joker", GlobalValue.CurrentPlayer);
         Assert.False(GlobalValue.HasPresence("Bike4 Try"));
         Assert.False(GlobalValue.HasPresence("Hulk Try"));
         // The display shows what the next run rides.
-        Assert.Equal("Bike1", Object.FindObjectOfType<GarageDisplay>()!.Bike!.name);
+        var bike = home.BikeAndBikerPos.Single(t => t.gameObject.activeSelf);
+        Assert.Equal("Bike1", bike.name);
+        Assert.Equal("Joker", bike.Find("Riders")!.Single(t => t.gameObject.activeSelf).name);
     }
 }
