@@ -38,15 +38,18 @@ public sealed partial class SignalShutdown : IDisposable
         _requested = true;
         Application.Quit();
         string name = context.Signal == PosixSignal.SIGINT ? "SIGINT" : "SIGTERM";
-        Debug.Log($"{name} received: shutting down");
         int code = 128 + (context.Signal == PosixSignal.SIGINT ? 2 : 15);
+        // Started before anything is logged: the log itself may be what the run is stuck on (a full pipe).
         new Thread(() =>
         {
             Thread.Sleep(GraceSeconds * 1000);
-            Debug.LogError($"the run did not stop within {GraceSeconds} s of {name} (it is waiting on something); ending it now");
-            Console.Error.Flush();
+            var said = new Thread(() => Debug.LogError($"the run did not stop within {GraceSeconds} s of {name} (it is waiting on something); ending it now"))
+                { IsBackground = true };
+            said.Start();
+            said.Join(1000);
             Exit(code);
         }) { IsBackground = true, Name = "signal grace" }.Start();
+        Debug.Log($"{name} received: shutting down");
     }
 
     // Ends the process now: the main thread may be stuck where no orderly exit can reach it.
