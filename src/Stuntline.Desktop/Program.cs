@@ -30,6 +30,8 @@ public static class Program
         // Whatever else the file system answers while the command line is checked is one line too, never a trace.
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Refuse(new UsageException(e.Message)); }
         if (options.CheckLevels.Count > 0) return Stuntline.Game.Levels.LevelCheck.Run(options.CheckLevels, Console.Out);
+        // Every run rides the roster: one that cannot be read stops the run with its problems before anything is written.
+        if (options.RenderSounds == null && RosterProblems() is { } roster) return roster;
 
         // The sound library takes longest to make: its worker threads start before the window opens.
         if (options.Sample == null && options.RenderSounds == null) Stuntline.Game.GameSounds.StartMaking();
@@ -47,6 +49,14 @@ public static class Program
         {
             Startup.Shutdown();
         }
+    }
+
+    static int? RosterProblems()
+    {
+        var roster = Stuntline.Game.Roster.LoadDefault();
+        if (roster.IsSound) return null;
+        foreach (var problem in roster.Problems) Console.Error.WriteLine("stuntline: " + problem);
+        return 1;
     }
 
     static int Refuse(UsageException e)

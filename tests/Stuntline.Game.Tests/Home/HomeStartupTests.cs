@@ -40,7 +40,7 @@ public sealed class HomeStartupTests
     {
         using var rig = new HomeRig(unlockAll: tester);
         var home = rig.OpenHome();
-        foreach (string id in BikeLooks.Ids.Concat(RiderLooks.Ids))
+        foreach (string id in Roster.Default.BikeIds.Concat(Roster.Default.RiderIds))
         {
             bool starter = id is "Bike1" or "Joker";
             Assert.Equal(tester || starter, GlobalValue.HasPresence(id + " Unlocked"));
