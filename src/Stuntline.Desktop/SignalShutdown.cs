@@ -12,7 +12,7 @@ namespace Stuntline.Desktop;
 /// </summary>
 public sealed partial class SignalShutdown : IDisposable
 {
-    public const int GraceSeconds = 5;
+    public const int GraceSeconds = 10;
 
     static volatile bool _requested;
     readonly PosixSignalRegistration[] _registrations;

@@ -29,7 +29,7 @@ public sealed class ShutdownSignalTests : IDisposable
 
     /// <summary>A run stuck where no frame ends (here its first log line, written into a pipe that is full) still ends after the signal.</summary>
     [Fact]
-    public void ARunThatCannotStopInOrderEndsFiveSecondsAfterTheSignal()
+    public void ARunThatCannotStopInOrderEndsSomeSecondsAfterTheSignal()
     {
         string pipe = Path.Combine(_dir, "stderr");
         string dll = Path.Combine(AppContext.BaseDirectory, "stuntline.dll");
