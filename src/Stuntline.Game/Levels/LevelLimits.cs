@@ -4,7 +4,7 @@ namespace Stuntline.Game.Levels;
 
 /// <summary>
 /// How much one level may ask the game to build. Each bound is far above what a designed level uses
-/// (the five levels hold at most 9 pieces, 194 scenery objects, 22 hazards and 7 crates); past them a
+/// (the 24 levels hold at most 20 pieces, 150 scenery objects, 12 hazards and 3 crates); past them a
 /// level stalls the physics or fills the memory (200 piles of six 100 m crates took 214 s for 3,000 frames).
 /// The schema gives the same counts as maxItems.
 /// </summary>
