@@ -14,12 +14,13 @@ public static class JsonContent
 {
     static readonly JsonDocumentOptions DocumentOptions = new() { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow };
 
-    /// <summary>The largest content file read: content files are kilobytes of hand-written JSON.</summary>
-    public const int MaxFileBytes = BoundedFile.MiB;
+    /// <summary>The largest content file read (the biggest level is about 30 KB): a bigger one is refused unread.</summary>
+    public const int MaxFileBytes = 4 * BoundedFile.MiB;
 
     /// <summary>
-    /// Reads the file at <paramref name="path"/>, which must be a regular file of at most
-    /// <see cref="MaxFileBytes"/>; problems name it by <see cref="ContentFiles.DisplayName"/>.
+    /// Reads the file at <paramref name="path"/>; problems name it by <see cref="ContentFiles.DisplayName"/>.
+    /// Only a regular file is opened (a named pipe would block the read for ever) and only up to
+    /// <see cref="MaxFileBytes"/>.
     /// </summary>
     public static ContentResult<T> Read<T>(string path, JsonTypeInfo<T> info) where T : class
     {
@@ -30,7 +31,7 @@ public static class JsonContent
 
     /// <summary>
     /// Reads a content file's text through <see cref="BoundedFile"/>; null, or what keeps it from being
-    /// read ("no such file", "cannot be read: … is a named pipe, not a regular file").
+    /// read ("no such file", "cannot be read: it is a named pipe, not a regular file").
     /// </summary>
     public static string? ReadProblem(string path, out string text)
     {
@@ -41,7 +42,8 @@ public static class JsonContent
             return null;
         }
         catch (FileNotFoundException) { return "no such file"; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (IOException e) { return "cannot be read: " + BoundedFile.Reason(e, path); }
+        catch (Exception e) when (e is UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return "cannot be read: " + e.Message;
         }

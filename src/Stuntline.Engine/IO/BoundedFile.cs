@@ -61,6 +61,10 @@ public static class BoundedFile
         return FileKinds.Of(path);
     }
 
+    /// <summary>Why a read of <paramref name="path"/> failed, for a line that names the file already: "it is a named pipe, …".</summary>
+    public static string Reason(IOException e, string path) =>
+        e.Message.StartsWith(path + " ", StringComparison.Ordinal) ? "it" + e.Message[path.Length..] : e.Message;
+
     /// <summary>A size in words a player reads: "1 MiB", "64 KiB", "512 bytes".</summary>
     public static string Describe(long bytes) =>
         bytes >= MiB && bytes % MiB == 0 ? $"{bytes / MiB} MiB"

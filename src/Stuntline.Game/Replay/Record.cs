@@ -179,8 +179,7 @@ public sealed class Record : ScriptableObject
         catch (FileNotFoundException) { return ReplayFileState.Missing; }
         catch (IOException e)
         {
-            // The log line names the file once.
-            problem = e.Message.StartsWith(path + " ", StringComparison.Ordinal) ? "it" + e.Message[path.Length..] : e.Message;
+            problem = BoundedFile.Reason(e, path); // the log line names the file once
         }
         if (problem != null)
         {

@@ -182,13 +182,13 @@ public sealed class BadLevelFileTests : IDisposable
         Assert.Equal(1, LevelCheck.Run([list], TextWriter.Null));
     }
 
-    /// <summary>Only regular files of at most 1 MiB are read: a pipe would hang the check and /dev/zero fill the memory.</summary>
+    /// <summary>Only regular files of at most 4 MiB are read: a pipe would hang the check and /dev/zero fill the memory.</summary>
     [Fact]
     public async Task Files_that_are_not_level_files_are_refused_unread_alone_and_in_a_list()
     {
         string pipe = Path.Combine(_dir, "pipe.json"), big = Path.Combine(_dir, "big.json");
         using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe])) await mkfifo.WaitForExitAsync();
-        Write("big.json", Sound + new string(' ', 1024 * 1024));
+        Write("big.json", Sound + new string(' ', 4 * 1024 * 1024));
         Write("one.json", Sound);
         string list = Write("levels.json", """
             {"levels": [
@@ -205,10 +205,10 @@ public sealed class BadLevelFileTests : IDisposable
         Assert.True(await Task.WhenAny(check, Task.Delay(10_000)) == check, "the check blocked");
 
         Assert.Equal(1, await check);
-        string tooBig = $"{big}: $: cannot be read: {big} is larger than the 1 MiB such a file may be ({new FileInfo(big).Length.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)} bytes)";
+        string tooBig = $"{big}: $: cannot be read: it is larger than the 4 MiB such a file may be ({new FileInfo(big).Length.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)} bytes)";
         Assert.Equal([
-            $"{pipe}: $: cannot be read: {pipe} is a named pipe, not a regular file",
-            "/dev/zero: $: cannot be read: /dev/zero is a device, not a regular file",
+            $"{pipe}: $: cannot be read: it is a named pipe, not a regular file",
+            "/dev/zero: $: cannot be read: it is a device, not a regular file",
             tooBig,
             $"{list}: $.levels[0].file: expected a regular level file, got \"pipe.json\" (a named pipe, not a regular file)",
             $"{list}: $.levels[1].file: expected a regular level file, got \"/dev/zero\" (a device, not a regular file)",
