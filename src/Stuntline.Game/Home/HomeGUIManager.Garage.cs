@@ -28,6 +28,7 @@ public sealed partial class HomeGUIManager
         characterBtn.SetActive(false);
         bikeBtn.SetActive(false);
         StartCurrentIndex();
+        ShowItemName();
         if (bikes) UpdateBikeInfo();
         ShowLockedUnlockedButton(bikes ? GlobalValue.CurrentBike : GlobalValue.CurrentPlayer);
         vcam2.Priority = 10;
@@ -45,6 +46,7 @@ public sealed partial class HomeGUIManager
     {
         AdsManager.ShowBanner();
         infoState = INFOSTATE.NOTHING;
+        ShowItemName();
         lockedBtn.SetActive(false);
         backBtn.SetActive(false);
         infoGroups.SetActive(false);
@@ -133,6 +135,15 @@ public sealed partial class HomeGUIManager
         nextBikeBtn.SetActive(c < n - 1);
     }
 
+    /// <summary>The name label shows the name of the item at the open view's index (the roster's, not the id); none in the main view.</summary>
+    void ShowItemName()
+    {
+        if (itemName == null) return;
+        string? id = ShownItemId;
+        itemName.gameObject.SetActive(id != null);
+        if (id != null) itemName.text = Roster.Default.DisplayName(id);
+    }
+
     void UpdateBikeInfo()
     {
         var bike = BikeAt(currentBikeIndex);
@@ -142,22 +153,21 @@ public sealed partial class HomeGUIManager
         gripImg.fillAmount = bike.grip;
     }
 
+    /// <summary>
+    /// The lock group offers every way to a locked item, bike or rider alike: buy it with coins at the
+    /// price shown, win it with a rewarded video, or try it for one run.
+    /// </summary>
     void UpdateBuyWithCoinButton()
     {
+        if (infoState == INFOSTATE.NOTHING) return;
         var price = lockedBtn.transform.GetChild(1).GetChild(0).GetComponent<Text>();
-        if (infoState == INFOSTATE.CHARACTER)
-        {
-            GetBtn.SetActive(true);
-            var player = PlayerAt(currentPlayerIndex);
-            if (price != null && player != null) price.text = Decimal(player.itemValue);
-        }
-        else if (infoState == INFOSTATE.BIKE)
-        {
-            buyBikeBtn.SetActive(true);
-            var bike = BikeAt(currentBikeIndex);
-            if (price != null && bike != null) price.text = Decimal(bike.itemValue);
-        }
-        tryBtn.SetActive(infoState != INFOSTATE.NOTHING);
+        int? value = infoState == INFOSTATE.BIKE
+            ? BikeAt(currentBikeIndex) is { } bike ? bike.itemValue : null
+            : PlayerAt(currentPlayerIndex) is { } player ? player.itemValue : null;
+        if (price != null && value is int v) price.text = Decimal(v);
+        buyBikeBtn.SetActive(true);
+        GetBtn.SetActive(true);
+        tryBtn.SetActive(true);
     }
 
     public void NextBike() => Step(+1);
@@ -174,6 +184,7 @@ public sealed partial class HomeGUIManager
         holder.GetChild(i + by).gameObject.SetActive(true);
         if (infoState == INFOSTATE.BIKE) currentBikeIndex = i + by;
         else currentPlayerIndex = i + by;
+        ShowItemName();
         StartCoroutine(WaitArrowBtn(dissolveTime, i, by > 0, holder));
     }
 
