@@ -15,7 +15,7 @@ public static class Startup
     public static void Prepare(Options options)
     {
         string dataDir = DataDirectory.Prepare(options);
-        Debug.OpenLogFile(Path.Combine(dataDir, "logs"));
+        Debug.OpenLogFile(Path.Combine(dataDir, "logs"), Application.identity.LogFileName);
         Debug.Log($"Stuntline {Application.version} starting; data in {dataDir}");
         _preferences = Task.Run(() => PlayerPrefs.Open(dataDir));
     }

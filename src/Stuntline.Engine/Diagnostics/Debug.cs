@@ -34,14 +34,17 @@ public static class Debug
     public static void LogError(object? message) => Write(LogType.Error, message);
     public static void LogException(Exception exception) => Write(LogType.Error, exception.ToString());
 
-    /// <summary>Starts writing to <c>dir/stuntline.log</c>, keeping the previous file as <c>stuntline.log.1</c>.</summary>
-    public static void OpenLogFile(string dir)
+    /// <summary>
+    /// Starts writing to <c>dir/fileName</c>, keeping the previous file as <c>fileName.1</c>; the name is
+    /// the application's (<see cref="AppIdentity.LogFileName"/>).
+    /// </summary>
+    public static void OpenLogFile(string dir, string fileName)
     {
         string? failure = null;
         lock (Gate)
         {
             CloseLogFile();
-            string path = Path.Combine(dir, "stuntline.log");
+            string path = Path.Combine(dir, fileName);
             try
             {
                 if (FileKinds.Of(path) is not (FileKind.Missing or FileKind.Regular))

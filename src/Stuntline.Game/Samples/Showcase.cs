@@ -107,7 +107,7 @@ public static class Showcase
 
         // Sprites of the UI library in the scene: a coin turned to the camera over the ramp, an arrow sign on a post.
         var coin = new GameObject(CoinSpriteName).AddComponent<SpriteRenderer>();
-        coin.sprite = Sprites.Coin;
+        coin.sprite = GameSprites.Coin;
         coin.faceCamera = true;
         coin.transform.position = new Vector3(13f, 3.4f, 0.5f);
         var post = SceneKit.Solid("SignPost", MeshBuilder.Cylinder(0.06f, 1.8f, 8), SceneKit.Lit("Post", SceneKit.Hex("#7a5230")), new Vector3(-7.2f, 0.9f, 2.2f));
