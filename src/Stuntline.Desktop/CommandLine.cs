@@ -17,6 +17,8 @@ public sealed record Options
     public bool Timedemo { get; init; }
     public bool Autopilot { get; init; }
     public bool Help { get; init; }
+    /// <summary>The SDK's log lines reach the terminal too, not only the log file.</summary>
+    public bool Verbose { get; init; }
     /// <summary>A level file to play instead of the level list's.</summary>
     public string? LevelFile { get; init; }
     /// <summary>Level files to validate (the run checks them and exits).</summary>
@@ -31,8 +33,8 @@ public sealed record Options
     public IReadOnlyList<ScriptedKey> ScriptKeys { get; init; } = Array.Empty<ScriptedKey>();
 
     public bool Equals(Options? other) => other is not null && EqualityContract == other.EqualityContract
-        && (Level, DataDir, Headless, Frames, Screenshot, Sample, RecordAudio, RenderSounds, Timedemo, Autopilot, Help, RenderScale, LevelFile, WindowSize)
-        == (other.Level, other.DataDir, other.Headless, other.Frames, other.Screenshot, other.Sample, other.RecordAudio, other.RenderSounds, other.Timedemo, other.Autopilot, other.Help, other.RenderScale, other.LevelFile, other.WindowSize)
+        && (Level, DataDir, Headless, Frames, Screenshot, Sample, RecordAudio, RenderSounds, Timedemo, Autopilot, Help, RenderScale, LevelFile, WindowSize, Verbose)
+        == (other.Level, other.DataDir, other.Headless, other.Frames, other.Screenshot, other.Sample, other.RecordAudio, other.RenderSounds, other.Timedemo, other.Autopilot, other.Help, other.RenderScale, other.LevelFile, other.WindowSize, other.Verbose)
         && CheckLevels.SequenceEqual(other.CheckLevels)
         && ScriptClicks.SequenceEqual(other.ScriptClicks)
         && ScriptKeys.SequenceEqual(other.ScriptKeys);
@@ -128,6 +130,7 @@ public static class CommandLine
         ("--autopilot", "let the game ride by itself"),
         ("--script-click X,Y@FRAME", "click at window pixels X,Y (from the top-left) in frame FRAME; repeatable"),
         ("--script-key KEY@FROM-TO", "hold key KEY (UpArrow, Space, LeftArrow, ...) from frame FROM to frame TO; repeatable"),
+        ("--verbose", "print the SDK's log lines (ads, analytics, save file) on the terminal too, not only in the log file"),
         ("--help", "list the flags"),
     ];
 
@@ -223,6 +226,7 @@ public static class CommandLine
                 "--autopilot" => o with { Autopilot = true },
                 "--render-scale" => o with { RenderScale = RenderScale() },
                 "--window-size" => o with { WindowSize = Size() },
+                "--verbose" => o with { Verbose = true },
                 "--help" or "-h" => o with { Help = true },
                 "--script-click" => o with { ScriptClicks = o.ScriptClicks.Append(Click()).ToArray() },
                 "--script-key" => o with { ScriptKeys = o.ScriptKeys.Append(Key()).ToArray() },
