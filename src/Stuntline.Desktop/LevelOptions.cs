@@ -1,4 +1,4 @@
-using Stuntline.Game.Levels;
+using Stuntline.Game;
 
 namespace Stuntline.Desktop;
 
@@ -8,7 +8,7 @@ public static class LevelOptions
     public static void Check(Options options)
     {
         if (options.Level is not int n) return;
-        int count = LevelList.CountDefault();
+        int count = GameBoot.LevelCount();
         if (n > count) throw new UsageException($"--level {n}: the game has {count} levels");
     }
 }
