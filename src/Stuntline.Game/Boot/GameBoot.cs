@@ -20,6 +20,9 @@ public static class GameBoot
     /// <summary>How many levels the game's level list holds.</summary>
     public static int LevelCount() => LevelList.CountDefault();
 
+    /// <summary>What is wrong with one level file; empty when it reads sound.</summary>
+    public static IReadOnlyList<ContentProblem> LevelFileProblems(string path) => LevelLoader.Read(path).Problems;
+
     /// <summary>Checks level files, writing each one's problems to <paramref name="output"/>; 0 when all are sound, else 1.</summary>
     public static int CheckLevels(IReadOnlyList<string> files, TextWriter output) => LevelCheck.Run(files, output);
 
@@ -32,7 +35,7 @@ public static class GameBoot
     public static bool IsSample(string name) => SampleScenes.All.ContainsKey(name);
 
     /// <summary>What this run was asked to open; the game scene reads it as it builds.</summary>
-    public static GameLaunch Launch { get; private set; } = new();
+    public static GameLaunch Launch { get; internal set; } = new();
 
     public static void RegisterScenes()
     {
