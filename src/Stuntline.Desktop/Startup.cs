@@ -40,6 +40,7 @@ public static class Startup
         LevelFile = options.LevelFile != null ? Path.GetFullPath(options.LevelFile) : null,
         Autopilot = options.Autopilot,
         Sample = options.Sample,
+        Results = Console.WriteLine,
     };
 
     public static void Shutdown()
