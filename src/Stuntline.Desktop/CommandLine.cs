@@ -17,6 +17,8 @@ public sealed record Options
     public bool Timedemo { get; init; }
     public bool Autopilot { get; init; }
     public bool Help { get; init; }
+    /// <summary>The SDK's log lines reach the terminal too, not only the log file.</summary>
+    public bool Verbose { get; init; }
     /// <summary>A level file to play instead of the level list's.</summary>
     public string? LevelFile { get; init; }
     /// <summary>Level files to validate (the run checks them and exits).</summary>
@@ -31,8 +33,8 @@ public sealed record Options
     public IReadOnlyList<ScriptedKey> ScriptKeys { get; init; } = Array.Empty<ScriptedKey>();
 
     public bool Equals(Options? other) => other is not null && EqualityContract == other.EqualityContract
-        && (Level, DataDir, Headless, Frames, Screenshot, Sample, RecordAudio, RenderSounds, Timedemo, Autopilot, Help, RenderScale, LevelFile, WindowSize)
-        == (other.Level, other.DataDir, other.Headless, other.Frames, other.Screenshot, other.Sample, other.RecordAudio, other.RenderSounds, other.Timedemo, other.Autopilot, other.Help, other.RenderScale, other.LevelFile, other.WindowSize)
+        && (Level, DataDir, Headless, Frames, Screenshot, Sample, RecordAudio, RenderSounds, Timedemo, Autopilot, Help, RenderScale, LevelFile, WindowSize, Verbose)
+        == (other.Level, other.DataDir, other.Headless, other.Frames, other.Screenshot, other.Sample, other.RecordAudio, other.RenderSounds, other.Timedemo, other.Autopilot, other.Help, other.RenderScale, other.LevelFile, other.WindowSize, other.Verbose)
         && CheckLevels.SequenceEqual(other.CheckLevels)
         && ScriptClicks.SequenceEqual(other.ScriptClicks)
         && ScriptKeys.SequenceEqual(other.ScriptKeys);
@@ -73,6 +75,7 @@ public readonly record struct ScriptedClick(float X, float Y, int Frame)
         if (xy.Length != 2
             || !float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
             || !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
+            || !(float.IsFinite(x) && float.IsFinite(y) && x >= 0f && y >= 0f)
             || !int.TryParse(at[1], NumberStyles.None, CultureInfo.InvariantCulture, out int f)) return false;
         click = new ScriptedClick(x, y, f);
         return true;
@@ -128,6 +131,7 @@ public static class CommandLine
         ("--autopilot", "let the game ride by itself"),
         ("--script-click X,Y@FRAME", "click at window pixels X,Y (from the top-left) in frame FRAME; repeatable"),
         ("--script-key KEY@FROM-TO", "hold key KEY (UpArrow, Space, LeftArrow, ...) from frame FROM to frame TO; repeatable"),
+        ("--verbose", "print the SDK's log lines (ads, analytics, save file) on the terminal too, not only in the log file"),
         ("--help", "list the flags"),
     ];
 
@@ -148,9 +152,14 @@ public static class CommandLine
     public static Options Parse(IReadOnlyList<string> args)
     {
         var o = new Options();
+        var given = new List<string>();
         for (int i = 0; i < args.Count; i++)
         {
             string flag = args[i];
+            // A value given twice would leave one of them unused without a word.
+            if (given.Contains(flag) && flag is not ("--check-level" or "--script-click" or "--script-key"))
+                throw new UsageException($"{flag} is given twice");
+            given.Add(flag);
             bool HasValue() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal);
             string Value()
             {
@@ -223,12 +232,17 @@ public static class CommandLine
                 "--autopilot" => o with { Autopilot = true },
                 "--render-scale" => o with { RenderScale = RenderScale() },
                 "--window-size" => o with { WindowSize = Size() },
+                "--verbose" => o with { Verbose = true },
                 "--help" or "-h" => o with { Help = true },
                 "--script-click" => o with { ScriptClicks = o.ScriptClicks.Append(Click()).ToArray() },
                 "--script-key" => o with { ScriptKeys = o.ScriptKeys.Append(Key()).ToArray() },
                 _ => throw new UsageException($"unknown option '{flag}' (see --help)"),
             };
         }
+        if (o.CheckLevels.Count > 0 && given.FirstOrDefault(f => f is not ("--check-level" or "--headless" or "--data-dir" or "--help" or "-h")) is { } run)
+            throw new UsageException($"--check-level only checks files; it cannot be combined with {run}");
+        if (o.Sample != null && given.FirstOrDefault(f => f is "--level" or "--level-file" or "--autopilot") is { } level)
+            throw new UsageException($"--sample opens an engine sample scene; it cannot be combined with {level}");
         if (o.Screenshot != null && o.Headless)
             throw new UsageException("--screenshot needs the window; it cannot be combined with --headless");
         if (o.Screenshot != null && o.Frames == null) o = o with { Frames = DefaultScreenshotFrames };
