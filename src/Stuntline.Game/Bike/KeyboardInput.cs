@@ -2,8 +2,9 @@ namespace Stuntline.Game;
 
 /// <summary>
 /// Desktop controls for the input hub: ↑/W throttle (the HUD throttle's 0.8), ↓/S brake (−1 with the rear
-/// brake), ←/A and →/D air rotation, Space jump, Shift or N nitro. Gamepad: right trigger throttle, left
-/// trigger brake, left stick or d-pad rotation, A (south) jump, a shoulder nitro.
+/// brake), ←/A and →/D air rotation, Space jump, Shift or N nitro, R restart at the checkpoint, Backspace
+/// restart the level. Gamepad: right trigger throttle, left
+/// trigger brake, left stick or d-pad rotation, A (south) jump, a shoulder nitro, Y (north) and Back the restarts.
 /// ← is rollLeft, which turns the nose up: holding it in the air is a back-flip; → turns the nose down.
 /// A control is written only when it changes (a release writes 0 once), so the on-screen buttons keep working.
 /// </summary>
@@ -30,6 +31,7 @@ public sealed class KeyboardInput : MonoBehaviour
     {
         var h = Hub;
         if (h == null) return;
+        WriteRestart(h);
         if (!RideControls.Open)
         {
             // The controls belong to the HUD's riding panel: keys held through the intro or a pause act once it opens.
@@ -57,6 +59,31 @@ public sealed class KeyboardInput : MonoBehaviour
         }
         _nitro = nitro;
         BoostEnded(h);
+    }
+
+    bool _restart, _fullRestart;
+    /// <summary>A restart key still held from the scene before (the level it restarted) must be let go first.</summary>
+    bool _restartArmed;
+
+    protected override void OnEnable() => _restartArmed = false;
+
+    /// <summary>
+    /// R (or Y) asks for a restart at the last checkpoint, Backspace (or Back) for the level's; the request
+    /// stays raised while the key is held and is cleared here on release, as the hub's writer must. It is
+    /// read in a ride, a pause or on a result panel alike.
+    /// </summary>
+    void WriteRestart(controlHub h)
+    {
+        bool full = Key(KeyCode.Backspace) || Input.GetGamepadButton(GamepadButton.Select);
+        bool restart = full || Key(KeyCode.R) || Input.GetGamepadButton(GamepadButton.North);
+        if (!_restartArmed)
+        {
+            _restartArmed = !restart;
+            return;
+        }
+        if (restart == _restart && full == _fullRestart) return;
+        h.restartBike = _restart = restart;
+        h.fullRestartBike = _fullRestart = full;
     }
 
     /// <summary>The brake wins over the throttle; letting go of both coasts.</summary>

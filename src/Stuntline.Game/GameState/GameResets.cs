@@ -20,7 +20,11 @@ static class GameResets
         });
         ProcessState.Register("Stuntline.SoundManager", () => SoundManager.Instance = null);
         ProcessState.Register("Stuntline.LevelManager", () => LevelManager.Instance = null);
-        ProcessState.Register("Stuntline.GUIManager", () => GUIManager.Instance = null);
+        ProcessState.Register("Stuntline.GUIManager", () =>
+        {
+            GUIManager.Instance = null;
+            GUIManager.QuickStart = false;
+        });
         ProcessState.Register("Stuntline.AchievementData", () => AchievementData.Instance = null);
         ProcessState.Register("Stuntline.SkidManager", () => SkidManager.Instance = null);
         ProcessState.Register("Stuntline.RecordManager", () => RecordManager.Instance = null);

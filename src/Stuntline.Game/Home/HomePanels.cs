@@ -72,15 +72,7 @@ public static class HomePanels
     {
         var panel = HudStyle.Panel("SettingsPanel", canvas, HudStyle.Shade);
         var card = HudStyle.Card(panel.transform, "SETTINGS", new Vector2(900f, 720f));
-        (string Caption, Template Box)[] rows = [("SOUND", TickBoxTemplates.Sound), ("MUSIC", TickBoxTemplates.Music), ("VIBRATION", TickBoxTemplates.Vibaration)];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            float y = 210f + i * 130f;
-            HudStyle.Line(card, rows[i].Caption + "Caption", new Vector2(380f, y), rows[i].Caption, 56).alignment = TextAnchor.MiddleLeft;
-            var box = Object.Instantiate(rows[i].Box, card).GetComponent<RectTransform>()!;
-            box.anchorMin = box.anchorMax = new Vector2(0f, 1f);
-            box.anchoredPosition = new Vector2(700f, -y);
-        }
+        HudStyle.SettingsRows(card, 200f, 110f, 900f);
         UiKit.TextButton("CloseButton", card, new Vector2(450f, 630f), new Vector2(340f, 110f), "BACK", 56, HudStyle.Blue, () => home.ShowSettingsPanel(false));
         return panel;
     }

@@ -227,6 +227,12 @@ public sealed partial class GUIManager
     public IEnumerator EnableInGamePanel(float time)
     {
         skipButton.SetActive(true);
+        if (QuickStart)
+        {
+            QuickStart = false;
+            SkipIntro();
+            yield break;
+        }
         yield return new WaitForSeconds(time);
         if (isSkipIntro) yield break;
         if (!inGamePanel.activeSelf) ShowIngamePanel(true);
@@ -352,6 +358,7 @@ public sealed partial class GUIManager
     protected override void Update()
     {
         if (isUsingNitro && Time.time >= _boostEnds) EndBoost();
+        HearRestartRequest();
     }
 
     void EndBoost()
