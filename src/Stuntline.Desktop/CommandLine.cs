@@ -23,19 +23,42 @@ public sealed record Options
     public IReadOnlyList<string> CheckLevels { get; init; } = Array.Empty<string>();
     /// <summary>The 3D pass's resolution as a fraction of the window's (the UI is always drawn at full resolution).</summary>
     public float RenderScale { get; init; } = CommandLine.DefaultRenderScale;
+    /// <summary>The window's size in pixels when it opens (it stays resizable); null opens it at the default size.</summary>
+    public WindowSize? WindowSize { get; init; }
     /// <summary>Clicks replayed by the window: window pixels from the top-left, pressed during the frame, released in the next.</summary>
     public IReadOnlyList<ScriptedClick> ScriptClicks { get; init; } = Array.Empty<ScriptedClick>();
     /// <summary>Keys the window holds down over a range of frames (for tests and demos).</summary>
     public IReadOnlyList<ScriptedKey> ScriptKeys { get; init; } = Array.Empty<ScriptedKey>();
 
     public bool Equals(Options? other) => other is not null && EqualityContract == other.EqualityContract
-        && (Level, DataDir, Headless, Frames, Screenshot, Sample, RecordAudio, RenderSounds, Timedemo, Autopilot, Help, RenderScale, LevelFile)
-        == (other.Level, other.DataDir, other.Headless, other.Frames, other.Screenshot, other.Sample, other.RecordAudio, other.RenderSounds, other.Timedemo, other.Autopilot, other.Help, other.RenderScale, other.LevelFile)
+        && (Level, DataDir, Headless, Frames, Screenshot, Sample, RecordAudio, RenderSounds, Timedemo, Autopilot, Help, RenderScale, LevelFile, WindowSize)
+        == (other.Level, other.DataDir, other.Headless, other.Frames, other.Screenshot, other.Sample, other.RecordAudio, other.RenderSounds, other.Timedemo, other.Autopilot, other.Help, other.RenderScale, other.LevelFile, other.WindowSize)
         && CheckLevels.SequenceEqual(other.CheckLevels)
         && ScriptClicks.SequenceEqual(other.ScriptClicks)
         && ScriptKeys.SequenceEqual(other.ScriptKeys);
 
     public override int GetHashCode() => HashCode.Combine(Level, DataDir, Headless, Frames, Screenshot, Sample, LevelFile);
+}
+
+/// <summary>A window size in pixels, written WxH (1920x1080).</summary>
+public readonly record struct WindowSize(int Width, int Height)
+{
+    /// <summary>The smallest window the game lays out (the window cannot be dragged smaller either) and a sane largest (8K).</summary>
+    public const int MinWidth = 320, MinHeight = 180, MaxWidth = 7680, MaxHeight = 4320;
+
+    public static bool TryParse(string text, out WindowSize size)
+    {
+        size = default;
+        var wh = text.Split('x', 'X');
+        if (wh.Length != 2
+            || !int.TryParse(wh[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(wh[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            || w is < MinWidth or > MaxWidth || h is < MinHeight or > MaxHeight) return false;
+        size = new WindowSize(w, h);
+        return true;
+    }
+
+    public override string ToString() => $"{Width}x{Height}";
 }
 
 /// <summary>A mouse click the window replays at a given frame (for tests and demos).</summary>
@@ -100,6 +123,7 @@ public static class CommandLine
         ("--record-audio FILE", "write what the mixer produced as a 16-bit WAV when the run ends"),
         ("--render-sounds DIR", "write every synthesized clip and music track as a WAV into DIR, exit"),
         ("--timedemo", "no frame cap; print the frame rate on exit"),
+        ("--window-size WxH", $"open the window at W by H pixels (from {WindowSize.MinWidth}x{WindowSize.MinHeight} to {WindowSize.MaxWidth}x{WindowSize.MaxHeight}; default 1280x720)"),
         ("--render-scale S", $"draw the 3D scene at S times the window's resolution ({MinRenderScale.ToString(CultureInfo.InvariantCulture)} to 1, default 1)"),
         ("--autopilot", "let the game ride by itself"),
         ("--script-click X,Y@FRAME", "click at window pixels X,Y (from the top-left) in frame FRAME; repeatable"),
@@ -163,6 +187,13 @@ public static class CommandLine
                     throw new UsageException($"{flag} needs a number from {MinRenderScale.ToString(CultureInfo.InvariantCulture)} to 1, got '{v}'");
                 return s;
             }
+            WindowSize Size()
+            {
+                string v = Value();
+                if (!WindowSize.TryParse(v, out var size))
+                    throw new UsageException($"{flag} needs WxH from {WindowSize.MinWidth}x{WindowSize.MinHeight} to {WindowSize.MaxWidth}x{WindowSize.MaxHeight} (such as 1920x1080), got '{v}'");
+                return size;
+            }
             string Sample()
             {
                 string v = Value();
@@ -191,6 +222,7 @@ public static class CommandLine
                 "--timedemo" => o with { Timedemo = true },
                 "--autopilot" => o with { Autopilot = true },
                 "--render-scale" => o with { RenderScale = RenderScale() },
+                "--window-size" => o with { WindowSize = Size() },
                 "--help" or "-h" => o with { Help = true },
                 "--script-click" => o with { ScriptClicks = o.ScriptClicks.Append(Click()).ToArray() },
                 "--script-key" => o with { ScriptKeys = o.ScriptKeys.Append(Key()).ToArray() },

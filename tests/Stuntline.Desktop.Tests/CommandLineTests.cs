@@ -16,6 +16,11 @@ public class CommandLineTests
     [InlineData("--render-scale", "1.5")]
     [InlineData("--render-scale", "NaN")]
     [InlineData("--render-scale", "half")]
+    [InlineData("--window-size", "1920")]
+    [InlineData("--window-size", "1920x")]
+    [InlineData("--window-size", "-1920x1080")]
+    [InlineData("--window-size", "319x720")]   // narrower than the layout's smallest window
+    [InlineData("--window-size", "1280x100000")]
     [InlineData("--headless", "--screenshot", "x.png")]
     public void BadFlagsStopWithAOneLineMessage(params string[] args)
     {
@@ -28,11 +33,12 @@ public class CommandLineTests
     public void ParsesEveryFlagOfTheDesignNotes()
     {
         var o = CommandLine.Parse(new[] { "--level", "3", "--data-dir", "d", "--headless", "--frames", "10", "--sample", "physics",
-            "--record-audio", "a.wav", "--render-sounds", "s", "--timedemo", "--autopilot", "--render-scale", "0.75" });
+            "--record-audio", "a.wav", "--render-sounds", "s", "--timedemo", "--autopilot", "--render-scale", "0.75", "--window-size", "1024x768" });
         Assert.Equal(new Options
         {
             Level = 3, DataDir = "d", Headless = true, Frames = 10, Sample = "physics",
             RecordAudio = "a.wav", RenderSounds = "s", Timedemo = true, Autopilot = true, RenderScale = 0.75f,
+            WindowSize = new WindowSize(1024, 768),
         }, o);
         Assert.Equal(CommandLine.DefaultRenderScale, CommandLine.Parse(Array.Empty<string>()).RenderScale);
     }
@@ -57,7 +63,7 @@ public class CommandLineTests
     /// <summary>A value that each placeholder of a flag's syntax accepts.</summary>
     static readonly Dictionary<string, string> Samples = new()
     {
-        ["N"] = "2", ["FILE"] = "f", ["FILE..."] = "f", ["DIR"] = "d", ["NAME"] = "ui", ["S"] = "0.75", ["X,Y@FRAME"] = "1,2@3", ["KEY@FROM-TO"] = "UpArrow@10-20",
+        ["N"] = "2", ["FILE"] = "f", ["FILE..."] = "f", ["DIR"] = "d", ["NAME"] = "ui", ["S"] = "0.75", ["X,Y@FRAME"] = "1,2@3", ["KEY@FROM-TO"] = "UpArrow@10-20", ["WxH"] = "1920x1080",
     };
 
     [Fact]

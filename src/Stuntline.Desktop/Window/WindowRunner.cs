@@ -8,7 +8,7 @@ using Stuntline.Game;
 namespace Stuntline.Desktop.Window;
 
 /// <summary>
-/// The game window: 1280×720, resizable, F11 full screen, F12 screenshot. Runs the engine's frame
+/// The game window: 1280×720 (or <c>--window-size</c>), resizable, F11 full screen, F12 screenshot. Runs the engine's frame
 /// loop in real time, capped by vsync or <see cref="Application.targetFrameRate"/>. With
 /// <c>--frames</c> or <c>--timedemo</c> every frame advances the game by a fixed 1/60 s, so those
 /// runs (and their screenshots) are the same every time; <c>--timedemo</c> drops every cap.
@@ -33,14 +33,15 @@ public static class WindowRunner
         if (!options.Timedemo) flags |= ConfigFlags.VSyncHint;
         RaylibConsole.Install();
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Stuntline");
+        var size = options.WindowSize ?? new WindowSize(DefaultWidth, DefaultHeight);
+        Raylib.InitWindow(size.Width, size.Height, "Stuntline");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("stuntline: cannot open a window (is there a display?); use --headless to run without one");
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(WindowSize.MinWidth, WindowSize.MinHeight);
         // The store opened beside the window's opening.
         Startup.WaitForPreferences();
 

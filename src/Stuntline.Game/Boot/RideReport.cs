@@ -34,7 +34,7 @@ public sealed class RideReport : MonoBehaviour
         {
             float t = bike != null ? bike.timer : 0f;
             int flips = bike != null ? bike.flipCount : 0;
-            End($"level {N}: finished in {t.ToString("0.00", CultureInfo.InvariantCulture)} s, flips {flips}", finished: true);
+            End(FinishLine(GlobalValue.levelPlaying, t, flips, level.distanceToFinish), finished: true);
         }
         else if (gui.gameOverPanel.activeSelf || gui.revivePanel.activeSelf)
             End($"level {N}: crashed at {Where(bike)} after {Seconds(bike)} s", finished: false);
@@ -42,9 +42,19 @@ public sealed class RideReport : MonoBehaviour
             End($"level {N}: timed out after {timeout.ToString("0", CultureInfo.InvariantCulture)} s at {Where(bike)}", finished: false);
     }
 
+    /// <summary>The finish line: time, flips, the stars the finish popup gives and the time that earns three (straight-line distance ÷ 10 m/s).</summary>
+    public static string FinishLine(int level, float time, int flips, float distanceToFinish)
+    {
+        float threeStar = distanceToFinish / 10f;
+        int stars = FinishPopUp.StarsFor(threeStar / time);
+        return $"level {level.ToString(CultureInfo.InvariantCulture)}: finished in {Decimals(time)} s, flips {flips}, stars {stars} (three under {Decimals(threeStar)} s)";
+    }
+
+    static string Decimals(float seconds) => seconds.ToString("0.00", CultureInfo.InvariantCulture);
+
     static string N => GlobalValue.levelPlaying.ToString(CultureInfo.InvariantCulture);
 
-    static string Seconds(BikeController? bike) => (bike != null ? bike.timer : 0f).ToString("0.00", CultureInfo.InvariantCulture);
+    static string Seconds(BikeController? bike) => Decimals(bike != null ? bike.timer : 0f);
 
     static string Where(BikeController? bike)
     {

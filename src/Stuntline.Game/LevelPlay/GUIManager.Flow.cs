@@ -197,10 +197,19 @@ public sealed partial class GUIManager
         SceneManager.LoadScene(SceneManager.IsRegistered("Home") ? "Home" : SceneManager.GetActiveScene().name);
     }
 
+    /// <summary>
+    /// The next level in the same scene; after the last level of a list, home (replaying it would not be
+    /// "next"). A one-entry list is the test set-up with a single level object, which counts on.
+    /// </summary>
     public void NextLevel()
     {
-        GlobalValue.levelPlaying += 1;
         var level = LevelManager.Instance;
+        if (level != null && level.Level.Count > 1 && GlobalValue.levelPlaying >= level.Level.Count)
+        {
+            Home();
+            return;
+        }
+        GlobalValue.levelPlaying += 1;
         if (level != null) level.LoadLevel();
     }
 

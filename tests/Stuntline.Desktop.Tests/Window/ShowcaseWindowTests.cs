@@ -69,6 +69,21 @@ public class ShowcaseWindowTests : IDisposable
         Assert.True(cr > 150 && cr > cg + 80 && cr > cb + 80, $"lit box at {box.center} is ({cr}, {cg}, {cb})");
     }
 
+    [SkippableTheory]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)] // larger than the test display's screen
+    public void OpensAtTheAskedSizeWithTheSkyAcrossTheWholeWidth(int width, int height)
+    {
+        WindowProcess.SkipWithoutDisplay();
+        var shot = WindowProcess.Capture("showcase", 10, _dir, "--window-size", $"{width}x{height}");
+        Assert.Equal((width, height), (shot.Width, shot.Height));
+        foreach (int x in new[] { 4, width / 2, width - 4 })
+        {
+            var (r, g, b) = shot.At(x, 8);
+            Assert.True(b > 180 && b > r + 40 && b > g, $"sky at ({x}, 8) is ({r}, {g}, {b})");
+        }
+    }
+
     /// <summary>Window pixels per reference unit of the UI at 1280×720.</summary>
     const float Unit = 1280f / 1920f;
 

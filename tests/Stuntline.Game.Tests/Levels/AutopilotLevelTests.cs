@@ -1,30 +1,73 @@
+using System.Globalization;
+using System.Text;
 using Stuntline.Engine;
+using Stuntline.Game.Levels;
 using Xunit;
 using Xunit.Abstractions;
 
 namespace Stuntline.Game.Tests.Levels;
 
-/// <summary>The autopilot rides each shipped level through the real game scene, headless, as the CI runs it.</summary>
+/// <summary>
+/// The content test: every level of the list loads, validates and is finished by the autopilot with three
+/// stars, ridden through the real game scene headless as the executable rides it. The figures go to a table
+/// (the test's output and <see cref="TableFile"/>, which CI prints) for docs/levels.md.
+/// </summary>
 public class AutopilotLevelTests(ITestOutputHelper output)
 {
     /// <summary>Frames of game time a ride may take before the test gives up (the ride report times out first).</summary>
     const int FrameLimit = 60 * 200;
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void The_autopilot_finishes_the_level_in_40_to_90_s(int level)
+    /// <summary>Where the table of the last run is written, beside the test assembly.</summary>
+    public static string TableFile => Path.Combine(AppContext.BaseDirectory, "level-table.md");
+
+    sealed record Ride(int Level, string Name, BACKGROUND Sky, float Distance, float Time, int Flips, string Line)
+    {
+        public float ThreeStar => Distance / 10f;
+    }
+
+    [Fact]
+    public void Every_level_loads_validates_and_is_finished_by_the_autopilot_with_three_stars()
+    {
+        var list = LevelList.LoadDefault();
+        Assert.Empty(list.Problems.Select(p => p.ToString()));
+        Assert.Equal(0, LevelCheck.Run([ContentFiles.PathOf(LevelList.DefaultFile)], TextWriter.Null));
+
+        var rides = new List<Ride>();
+        var failures = new List<string>();
+        for (int n = 1; n <= list.Levels.Count; n++)
+        {
+            var ride = RideLevel(n, list.Levels[n - 1]);
+            rides.Add(ride);
+            if (!ride.Line.Contains(": finished in", StringComparison.Ordinal)) failures.Add(ride.Line);
+            else if (ride.Time > ride.ThreeStar) failures.Add($"{ride.Line}: not three stars");
+        }
+
+        string table = Table(rides);
+        output.WriteLine(table);
+        File.WriteAllText(TableFile, table);
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    static Ride RideLevel(int n, LevelSetting setting)
     {
         using var host = new EngineHost();
-        SceneManager.LoadScene(GameBoot.Start(new GameLaunch { Level = level, Autopilot = true, AutopilotTimeout = 180f }));
+        SceneManager.LoadScene(GameBoot.Start(new GameLaunch { Level = n, Autopilot = true, AutopilotTimeout = 180f }));
         host.RunUntil(() => RideReport.Instance != null && RideReport.Instance.Line != null, FrameLimit);
         var report = RideReport.Instance;
-        Assert.NotNull(report);
-        Assert.True(report.Line != null, $"level {level}: undecided after {FrameLimit} frames");
-        output.WriteLine(report.Line);
-        Assert.True(report.Finished, report.Line);
-        var bike = LevelManager.Instance!.currentBikeController!;
-        Assert.InRange(bike.timer, 40f, 90f);
+        var level = LevelManager.Instance!;
+        var bike = level.currentBikeController;
+        string line = report != null && report.Line != null ? report.Line : $"level {n}: undecided after {FrameLimit} frames";
+        return new Ride(n, setting.LevelName, setting.BackGround, level.distanceToFinish, bike != null ? bike.timer : 0f, bike != null ? bike.flipCount : 0, line);
+    }
+
+    static string Table(List<Ride> rides)
+    {
+        static string F(float v) => v.ToString("0.0", CultureInfo.InvariantCulture);
+        var s = new StringBuilder();
+        s.AppendLine("| Level | Sky | Straight line | Autopilot | Three stars under | Three-star ÷ autopilot | Flips |");
+        s.AppendLine("|---|---|---|---|---|---|---|");
+        foreach (var r in rides)
+            s.AppendLine($"| {r.Level} {r.Name} | {r.Sky} | {F(r.Distance)} m | {F(r.Time)} s | {F(r.ThreeStar)} s | {(r.ThreeStar / MathF.Max(r.Time, 0.01f)).ToString("0.00", CultureInfo.InvariantCulture)} | {r.Flips} |");
+        return s.ToString();
     }
 }

@@ -193,5 +193,15 @@ public sealed class GameFlowTests : IDisposable
         Assert.Single(Object.FindObjectsOfType<FinishManager>());
         Assert.Equal("Level 2", Gui.textLevel.text);
     }
-}
 
+    [Fact]
+    public void The_next_level_after_the_last_one_goes_home_instead_of_replaying_it()
+    {
+        _rig.RunToRide();
+        int last = _rig.Level.Level.Count;
+        GlobalValue.levelPlaying = last;
+        Gui.NextLevel();
+        Host.Step();
+        Assert.Equal("Home", SceneManager.GetActiveScene().name);
+    }
+}
