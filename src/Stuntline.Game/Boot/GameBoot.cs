@@ -28,6 +28,9 @@ public static class GameBoot
         if (launch.Sample != null) return SampleScenes.SceneName(launch.Sample);
         Object.Instantiate(launch.Sounds == SoundLibraryTiming.BeforeStart ? SoundManager.CreateTemplate(GameSounds.Library) : SoundManagerFedLater(launch.Sounds));
         SdkBootstrap.Create(GameSdkSetup.Create());
+        // The first launch rides level 1 before the home scene ever opens: the reward box after it must
+        // not offer the bike just ridden.
+        GlobalValue.OwnStartingItems();
         if (launch.Level is int n)
         {
             GlobalValue.levelPlaying = n;

@@ -62,6 +62,15 @@ public static class GlobalValue
     public static bool HasPresence(string key) => PlayerPrefs.HasKey(key);
     public static void SetPresence(string key) => PlayerPrefs.SetString(key, "");
 
+    /// <summary>The bike and rider every player owns from the first launch on.</summary>
+    public const string StartingBike = "Bike1", StartingPlayer = "Joker";
+
+    public static void OwnStartingItems()
+    {
+        SetPresence(UnlockedKey(StartingBike));
+        SetPresence(UnlockedKey(StartingPlayer));
+    }
+
     /// <summary>Ends a try: a bike or rider on try goes back to the one used before it.</summary>
     public static void CleanUpTry()
     {

@@ -66,11 +66,7 @@ public sealed partial class HomeGUIManager : MonoBehaviour
             foreach (var holder in new[] { BikePos, BikerPos })
                 for (int i = 0; i < holder.childCount; i++) GlobalValue.SetPresence(GlobalValue.UnlockedKey(holder.GetChild(i).name));
         }
-        else
-        {
-            GlobalValue.SetPresence(GlobalValue.UnlockedKey("Bike1"));
-            GlobalValue.SetPresence(GlobalValue.UnlockedKey("Joker"));
-        }
+        else GlobalValue.OwnStartingItems();
         StartCoroutine(PlayHomeMusic());
         ResetDataTryBikeAndPlayer();
         MarkOwnedItems();

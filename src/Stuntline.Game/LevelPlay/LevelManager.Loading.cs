@@ -58,7 +58,7 @@ public sealed partial class LevelManager
 
         int index = PlayingIndex();
         int n = index + 1;
-        FirebaseManager.Log("ts_level_start", "CurrentLevel", n.ToString(CultureInfo.InvariantCulture));
+        LogLevelStart(n.ToString(CultureInfo.InvariantCulture));
         DeleteLevelData();
         var setting = Level[index];
         if (setting.LevelPrefabs == null)
@@ -82,6 +82,22 @@ public sealed partial class LevelManager
         }
         SpawnHistoryBike();
         StartCoroutine(StartIntro());
+    }
+
+    /// <summary>
+    /// "ts_level_start", once analytics has started: a level opened straight from the command line
+    /// loads in the first frame, before the analytics start-up has switched it on.
+    /// </summary>
+    void LogLevelStart(string level)
+    {
+        if (FirebaseManager.IsAnalyticsStarting) StartCoroutine(LogLevelStartWhenReady(level));
+        else FirebaseManager.Log("ts_level_start", "CurrentLevel", level);
+    }
+
+    IEnumerator LogLevelStartWhenReady(string level)
+    {
+        while (FirebaseManager.IsAnalyticsStarting) yield return null;
+        FirebaseManager.Log("ts_level_start", "CurrentLevel", level);
     }
 
     void SetSky(BACKGROUND background)

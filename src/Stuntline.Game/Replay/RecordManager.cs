@@ -13,6 +13,10 @@ public sealed class RecordManager : MonoBehaviour
     /// <summary>The samplers found in the scene; null until gathered.</summary>
     public List<RecordObject>? recordObjectList;
 
+    // The bike and rider of the run being recorded, taken as each ride leaves the line: by the finish
+    // panel a try has been cleaned up and a reward-box claim has changed the selection.
+    string _riddenBike = "", _riddenPlayer = "";
+
     protected override void Awake() => Instance = this;
 
     protected override void OnDestroy()
@@ -30,6 +34,7 @@ public sealed class RecordManager : MonoBehaviour
     public void StartRecord()
     {
         if (recordObjectList == null) return;
+        NoteRidden();
         foreach (var sampler in recordObjectList)
             if (sampler != null) sampler.Record();
     }
@@ -38,13 +43,15 @@ public sealed class RecordManager : MonoBehaviour
     public void MarkRideStart()
     {
         if (recordObjectList == null) return;
+        // A revive after a crash's try clean-up rides the remembered bike and rider from here on.
+        NoteRidden();
         foreach (var sampler in recordObjectList)
             if (sampler != null) sampler.MarkRideStart();
     }
 
     /// <summary>
     /// Stops recording. With <paramref name="save"/> the run is written as the level's replay and the
-    /// ghost's bike and rider become the ones ridden, unless a file could not be written: then the
+    /// ghost's bike and rider become the ones ridden (not the selection in force now), unless a file could not be written: then the
     /// keys keep naming the bike and rider of the files still on disk.
     /// </summary>
     public void StopRecord(bool save)
@@ -54,8 +61,14 @@ public sealed class RecordManager : MonoBehaviour
         foreach (var sampler in recordObjectList)
             if (sampler != null) saved &= sampler.Stop(save);
         if (!save || !saved) return;
-        GlobalValue.RecorederBike = GlobalValue.CurrentBike;
-        GlobalValue.RecorederPlayer = GlobalValue.CurrentPlayer;
+        GlobalValue.RecorederBike = _riddenBike;
+        GlobalValue.RecorederPlayer = _riddenPlayer;
+    }
+
+    void NoteRidden()
+    {
+        _riddenBike = GlobalValue.CurrentBike;
+        _riddenPlayer = GlobalValue.CurrentPlayer;
     }
 
     /// <summary>Gathers the scene's ghost players.</summary>

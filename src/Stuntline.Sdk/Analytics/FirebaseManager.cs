@@ -21,6 +21,8 @@ public sealed partial class FirebaseManager : MonoBehaviour
 
     // Written by the dependency check off the main thread, read by the start-up sequence each frame.
     volatile FirebaseStatus status = FirebaseStatus.UnAvailable;
+    // Set once the start-up sequence has switched analytics on or given up on it.
+    bool _analyticsDecided;
 
     public static FirebaseManager? instance => _instance ? _instance : null;
 
@@ -44,6 +46,13 @@ public sealed partial class FirebaseManager : MonoBehaviour
         get => instance is { } i ? i.status : FirebaseStatus.Faulted;
         set { if (instance is { } i) i.status = value; }
     }
+
+    /// <summary>
+    /// True while the start-up sequence that the component runs before its first frame has not yet
+    /// switched analytics on or given up: an event logged now would be dropped, one logged after it
+    /// is sent (when analytics came up).
+    /// </summary>
+    public static bool IsAnalyticsStarting => instance is { } i && i.initAtStart && !i._analyticsDecided;
 
     public static bool IsConnected => Application.internetReachability != NetworkReachability.NotReachable;
 
@@ -82,9 +91,14 @@ public sealed partial class FirebaseManager : MonoBehaviour
         Debug.Log("[Firebase] CheckDependencies: Checking");
         SdkDependencies.CheckAndFixDependenciesAsync().ContinueWithAnyThread(OnDependencyCheck);
         while (Status == FirebaseStatus.Checking && elapsed.Seconds < timeOut) yield return elapsed.Wait();
-        if (Status != FirebaseStatus.Available) yield break;
+        if (Status != FirebaseStatus.Available)
+        {
+            AnalyticsDecided();
+            yield break;
+        }
 
         StartAnalytics();
+        AnalyticsDecided();
 
         if (remoteDefaultConfig is { Count: > 0 })
         {
@@ -105,6 +119,11 @@ public sealed partial class FirebaseManager : MonoBehaviour
         StartMessaging();
         elapsed.Restart();
         while (MessageStatus == FirebaseStatus.Initialing && elapsed.Seconds < timeOut) yield return elapsed.Wait();
+    }
+
+    static void AnalyticsDecided()
+    {
+        if (instance is { } i) i._analyticsDecided = true;
     }
 
     static void OnDependencyCheck(Task task)

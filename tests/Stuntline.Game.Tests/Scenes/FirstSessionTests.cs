@@ -48,6 +48,8 @@ public sealed class FirstSessionTests : IDisposable
         Assert.Equal(GameScene.Name, Scene);
         _rig.Host.Step();
         Assert.Equal("true", PlayerPrefs.GetString("FirstTimePlaying"));
+        // The starting bike and rider are owned before the home scene has ever opened.
+        Assert.True(PlayerPrefs.HasKey("Bike1 Unlocked") && PlayerPrefs.HasKey("Joker Unlocked"));
         Assert.Equal(1, GlobalValue.PlayingLevel);
 
         var bike = Ride();
@@ -56,6 +58,7 @@ public sealed class FirstSessionTests : IDisposable
         // Level 1 offers the reward box while a bike is locked; nothing is stored before the finish panel.
         Assert.True(_rig.RunUntil(() => gui.giftBoxPanel.activeSelf || gui.finishPanel.activeSelf, 60 * 15));
         Assert.True(gui.giftBoxPanel.activeSelf, "no reward box after level 1");
+        Assert.Equal("Bike2", gui.giftBoxPanel.GetComponentInChildren<RewardBox>()!.bikeToUnlock);
         Assert.False(PlayerPrefs.HasKey("BestTime1"));
         Assert.Equal(1, GlobalValue.LevelHighest);
         Assert.Equal(0, GlobalValue.SavedCoins);

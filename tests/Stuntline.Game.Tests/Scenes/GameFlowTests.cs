@@ -28,6 +28,18 @@ public sealed class GameFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_level_opened_from_the_command_line_logs_its_start_once_analytics_is_up()
+    {
+        // The level loads in the first frame, while the analytics start-up still waits for its dependency check.
+        Assert.True(Corvel.FirebaseManager.IsAnalyticsStarting);
+        string journal = Corvel.Services.LocalAnalyticsService.Instance.Journal.FilePath;
+        Assert.True(Host.RunUntil(() => File.Exists(journal) && File.ReadAllText(journal).Contains("\"ts_level_start\""), 120),
+            "no ts_level_start in the analytics trail: " + string.Join(" / ", _rig.Log.Warnings));
+        string line = File.ReadLines(journal).Single(l => l.Contains("\"ts_level_start\""));
+        Assert.Contains("\"CurrentLevel\":\"1\"", line);
+    }
+
+    [Fact]
     public void The_loading_panel_stays_2_5_s_the_banner_shows_at_7_s_and_the_panel_opens_6_5_s_after_loading()
     {
         float? loadingOff = null, bannerOn = null, bannerOff = null, panelOn = null;
