@@ -3,9 +3,6 @@ namespace Stuntline.Game;
 /// <summary>The control step: throttle, reverse, full throttle, brakes, rear slide, steering, lean and coasting.</summary>
 public sealed partial class BikeController
 {
-    /// <summary>Metres per length unit of the full-throttle centre-of-mass rule (its bikes are twice ours).</summary>
-    public const float ComRuleUnit = 0.5f;
-
     bool _rearPaintedGreen;
 
     void BikeControl()
@@ -39,18 +36,14 @@ public sealed partial class BikeController
             m_body.angularDrag = 20f;
             if (!ESP)
             {
-                // The full-throttle lean is laid out for a wheelbase of about 2.8 of its units: its lengths
-                // are read in ComRuleUnit metres, so the centre of mass stays between the axles on our
-                // shorter bikes instead of swinging behind the rear wheel and tipping them over backwards.
                 var c = CoM.localPosition;
-                float b = baseDistance / ComRuleUnit;
-                c.z = tmpMassShift + (b / 1.4f - 2f) * ComRuleUnit;
+                c.z = tmpMassShift + baseDistance / 1.4f - 2f;
                 float a = 0f;
                 if (r < 70f) a = Mathf.Min(r / 30f, 0.5f);
                 if (r > 290f) a = Mathf.Min((360f - r) / 30f, 0.5f);
                 float s = bikeSpeed / 300f;
                 if (s + a > 0.5f) s = 0.5f;
-                c.y = (b / 2.8f - 1f - s) * ComRuleUnit;
+                c.y = baseDistance / 2.8f - 1f - s;
                 CoM.localPosition = c;
             }
             SyncCenterOfMass();
@@ -94,22 +87,30 @@ public sealed partial class BikeController
         }
     }
 
-    /// <summary>Torque goes to the front wheel while it is down, else to the rear wheel while that is down.</summary>
+    /// <summary>
+    /// Torque goes to the front wheel while it is down, else to the rear wheel while that is down. Down means
+    /// pressed on the ground: a wheel hanging at the end of its travel with the tyre resting on the ground carries
+    /// no load and has no grip, so in a wheelie it would take all the torque from the rear wheel that carries the
+    /// bike, spin up to thousands of rpm and still be sliding long after it comes down.
+    /// </summary>
     void Drive(float torque)
     {
-        if (coll_frontWheel.isGrounded)
+        if (Pressed(coll_frontWheel))
         {
             coll_rearWheel.motorTorque = 0f;
             coll_frontWheel.brakeTorque = 0f;
             coll_frontWheel.motorTorque = torque;
         }
-        else if (coll_rearWheel.isGrounded)
+        else if (Pressed(coll_rearWheel))
         {
             coll_frontWheel.motorTorque = 0f;
             coll_rearWheel.brakeTorque = 0f;
             coll_rearWheel.motorTorque = torque;
         }
     }
+
+    /// <summary>The wheel touches the ground and the ground pushes back on it.</summary>
+    static bool Pressed(WheelCollider wheel) => wheel.GetGroundHit(out var ground) && ground.force > 0f;
 
     void BoostPad()
     {

@@ -44,6 +44,51 @@ public class FeelTests(ITestOutputHelper output)
         Assert.False(rig.Bike.crashed);
     }
 
+    /// <summary>From a standstill on flat ground: km/h after 3 s, seconds to 300 m and the highest nose-up pitch.</summary>
+    static (float At3, float To300, float MaxPitch, bool Crashed) FromStandstill(string id, bool nitro)
+    {
+        using var rig = new RideRig();
+        rig.Flat();
+        rig.SpawnSettled(id);
+        float from = rig.Body.position.x, at3 = 0f, to300 = float.NaN, maxPitch = 0f;
+        // The nitro button: full throttle without air drag for its 3 s, then the held throttle again.
+        rig.Hub.Vertical = nitro ? 1f : 0.8f;
+        if (nitro) rig.Bike.airRes = 0f;
+        for (int frame = 1; frame <= 60 * 25 && float.IsNaN(to300); frame++)
+        {
+            rig.Host.Step();
+            maxPitch = MathF.Max(maxPitch, rig.Pitch);
+            if (frame == 180)
+            {
+                at3 = rig.SpeedKmh;
+                rig.Hub.Vertical = 0.8f;
+                rig.Bike.airRes = 1f;
+            }
+            if (rig.Body.position.x - from >= 300f) to300 = frame / 60f;
+        }
+        return (at3, to300, maxPitch, rig.Bike.crashed);
+    }
+
+    /// <summary>
+    /// Nitro from a standstill lifts the front into a wheelie on the rear wheel, which carries the bike and takes the
+    /// torque: it pulls away faster than the throttle alone and stays ahead over 300 m, and never goes over.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(BikeIds))]
+    public void Nitro_from_a_standstill_outruns_the_throttle(string id)
+    {
+        var throttle = FromStandstill(id, nitro: false);
+        var nitro = FromStandstill(id, nitro: true);
+        output.WriteLine($"{id}: throttle {throttle.At3:F1} km/h at 3 s, 300 m in {throttle.To300:F2} s; " +
+            $"nitro {nitro.At3:F1} km/h, {nitro.To300:F2} s, wheelie {nitro.MaxPitch:F0}°");
+        Assert.False(nitro.Crashed);
+        Assert.InRange(nitro.MaxPitch, 3f, 30f);
+        Assert.True(nitro.At3 > throttle.At3 + 8f, "nitro pulls away no faster than the throttle");
+        Assert.True(nitro.To300 < throttle.To300 - 0.3f, "nitro covers 300 m no sooner than the throttle");
+    }
+
+    public static TheoryData<string> BikeIds() => new(BikeTemplates.Ids);
+
     [Fact]
     public void Bike1_brakes_from_60_kmh_to_a_stop_within_25_m()
     {
