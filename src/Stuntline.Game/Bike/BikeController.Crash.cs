@@ -11,10 +11,19 @@ public sealed partial class BikeController
     public const float ImpactSoundDelay = 2f;
     const float LandingSpeed = -2.5f;
 
+    /// <summary>Whether the bike was upside down when the physics step began.</summary>
+    bool _upsideDownAtStep;
+
+    /// <summary>
+    /// Contacts are reported after the step, from the pose the step ended in. A bike coming down nose first past
+    /// vertical touches with the front of its frame, and the ground's push on that corner turns it back past
+    /// vertical within the same step (−97° to −88° at 36 m/s): it touched upside down, so the pose it touched
+    /// in, from the start of the step, counts as well.
+    /// </summary>
     protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.collider == null || collision.collider.CompareTag("Player")) return;
-        if (isUpsideDown && !crashed) DoCrash();
+        if ((isUpsideDown || _upsideDownAtStep) && !crashed) DoCrash();
     }
 
     public void DoCrash()

@@ -51,6 +51,7 @@ public sealed partial class BikeController
         BikeControl();
         FlipTheBike();
         RestartTheBike();
+        _upsideDownAtStep = (BodyRotation * Vector3.up).y < 0f;
     }
 
     /// <summary>Sets the rigid body's centre of mass to where the marker stands.</summary>

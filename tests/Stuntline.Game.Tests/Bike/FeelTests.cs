@@ -153,6 +153,11 @@ public class FeelTests(ITestOutputHelper output)
     [InlineData(150f, 0f)]
     [InlineData(-120f, 8f)]
     [InlineData(100f, 12f)]
+    // Nose first past vertical at 130 km/h: the ground's push on the frame's front corner turns it back past
+    // vertical within the step it touches in.
+    [InlineData(-95f, 36f)]
+    [InlineData(-91f, 20f)]
+    [InlineData(-93f, 30f)]
     public void Touching_the_ground_upside_down_always_crashes(float pitch, float speed)
     {
         using var rig = new RideRig();
