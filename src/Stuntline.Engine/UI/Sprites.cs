@@ -12,7 +12,7 @@ public static class Sprites
     static readonly Color Gold = new(1f, 0.79f, 0.2f);
     static readonly Color GoldLight = new(1f, 0.9f, 0.55f);
 
-    static Sprite? _panel, _buttonPanel, _bar, _circle, _star, _coin, _lock, _arrow, _bike, _rider, _check;
+    static Sprite? _panel, _buttonPanel, _bar, _circle, _star, _coin, _lock, _arrow, _arrowLeft, _bike, _rider, _check;
 
     /// <summary>A flat panel with round corners, for slicing.</summary>
     public static Sprite RoundedPanel => _panel ??= new Sprite("RoundedPanel", 64, 64,
@@ -54,11 +54,19 @@ public static class Sprites
         SpriteShape.Segment(new(64f, 50f), new(64f, 28f), 5f, Color.white, cut: true),
     ]);
 
-    /// <summary>An arrow pointing right (flip the image's scale for left).</summary>
-    public static Sprite Arrow => _arrow ??= new Sprite("Arrow", 128, 128,
-    [
-        SpriteShape.Polygon([new(22f, 50f), new(66f, 50f), new(66f, 24f), new(108f, 64f), new(66f, 104f), new(66f, 78f), new(22f, 78f)], Color.white, rounding: 6f),
-    ]);
+    /// <summary>An arrow pointing right.</summary>
+    public static Sprite Arrow => _arrow ??= new Sprite("Arrow", 128, 128, [ArrowShape(1f)]);
+
+    /// <summary>An arrow pointing left (the UI draws no rotations, so the mirror image is a sprite of its own).</summary>
+    public static Sprite ArrowLeft => _arrowLeft ??= new Sprite("ArrowLeft", 128, 128, [ArrowShape(-1f)]);
+
+    static SpriteShape ArrowShape(float direction)
+    {
+        Vector2[] right = [new(22f, 50f), new(66f, 50f), new(66f, 24f), new(108f, 64f), new(66f, 104f), new(66f, 78f), new(22f, 78f)];
+        var points = new Vector2[right.Length];
+        for (int i = 0; i < right.Length; i++) points[i] = new Vector2(64f + direction * (right[i].x - 64f), right[i].y);
+        return SpriteShape.Polygon(points, Color.white, rounding: 6f);
+    }
 
     /// <summary>A dirt bike seen from the side, facing right.</summary>
     public static Sprite BikeIcon => _bike ??= new Sprite("BikeIcon", 128, 128,

@@ -24,10 +24,12 @@ static class GameResets
         {
             GUIManager.Instance = null;
             GUIManager.QuickStart = false;
+            GhostWatch.Requested = false;
         });
         ProcessState.Register("Stuntline.AchievementData", () => AchievementData.Instance = null);
         ProcessState.Register("Stuntline.SkidManager", () => SkidManager.Instance = null);
         ProcessState.Register("Stuntline.RecordManager", () => RecordManager.Instance = null);
         ProcessState.Register("Stuntline.RideReport", () => RideReport.Instance = null);
+        ProcessState.Register("Stuntline.LevelTimes", Levels.LevelTimes.Reset);
     }
 }

@@ -54,6 +54,7 @@ public sealed partial class GUIManager
     {
         inGamePanel.SetActive(show);
         if (!show) return;
+        SetTextTargets();
         AchievementData.AnnounceReached(DATA.LEVEL);
         AchievementData.AnnounceReached(DATA.TIME);
         var record = RecordManager.Instance;

@@ -17,10 +17,10 @@ public static class HudBuilder
         var root = UiKit.Canvas("HUD", 20);
         BuildEffects(gui, root);
         // Pop-ups go above the full-screen effects.
-        gui.TopLeft = UiKit.Element("TopLeft", root, new Vector2(330f, 230f), new Vector2(560f, 80f));
-        gui.TextEffectHolder = UiKit.Element("TextEffects", root, new Vector2(960f, 380f), new Vector2(900f, 160f));
+        gui.TopLeft = HudStyle.Keep(UiKit.Element("TopLeft", root, new Vector2(330f, 300f), new Vector2(560f, 80f)), HudStyle.TopLeft);
+        gui.TextEffectHolder = HudStyle.Keep(UiKit.Element("TextEffects", root, new Vector2(960f, 380f), new Vector2(900f, 160f)), HudStyle.Top);
         BuildInGamePanel(gui, root);
-        gui.skipButton = UiKit.TextButton("SkipButton", root, new Vector2(1750f, 200f), new Vector2(260f, 100f), "SKIP >>", 48, HudStyle.Navy, gui.SkipIntro).gameObject;
+        gui.skipButton = HudStyle.Keep(UiKit.TextButton("SkipButton", root, new Vector2(1750f, 200f), new Vector2(260f, 100f), "SKIP >>", 48, HudStyle.Navy, gui.SkipIntro), HudStyle.TopRight).gameObject;
         HudStyle.KeyHint(gui.skipButton.transform, new Vector2(260f, 100f), "Enter");
         gui.skipButton.SetActive(false);
         gui.StartIntro = StartBanner(root);
@@ -36,6 +36,9 @@ public static class HudBuilder
         gui.giftBoxPanel = HudStyle.Panel("GiftBoxPanel", root, HudStyle.Shade);
         RewardBoxBuilder.Build(gui, gui.giftBoxPanel.transform);
         gui.popupPanel = BuildPopupPanel(gui, root);
+
+        var watch = gui.gameObject.AddComponent<GhostWatch>();
+        watch.banner = WatchBanner(root, watch);
 
         gui.flipTextEffect = PopUp("FlipText", "FLIP!", 110, HudStyle.Orange, 1f);
         gui.CheckPointPop = CheckpointPopUp();
@@ -72,6 +75,9 @@ public static class HudBuilder
         var topLeft = new Vector2(0f, 1f);
         gui.textLevel = UiKit.Title(HudStyle.Anchored("LevelText", p, topLeft, new Vector2(230f, -70f), new Vector2(380f, 80f)), "Level 1", 60, TextAnchor.MiddleLeft, outline: 3f);
         gui.textTime = UiKit.Title(HudStyle.Anchored("TimeText", p, topLeft, new Vector2(230f, -150f), new Vector2(380f, 80f)), "00:00", 68, TextAnchor.MiddleLeft, outline: 3f);
+        gui.textTargets = UiKit.Title(HudStyle.Anchored("TargetText", p, topLeft, new Vector2(330f, -215f), new Vector2(580f, 50f)), "", 34, TextAnchor.MiddleLeft, outline: 2f);
+        var gap = UiKit.Title(HudStyle.Anchored("GhostGap", p, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(500f, 60f)), "", 44, TextAnchor.MiddleCenter, outline: 3f);
+        panel.AddComponent<GhostGap>().label = gap;
         var bar = HudStyle.Anchored("Progress", p, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(720f, 40f));
         var fill = UiKit.Bar("DistanceBar", bar, new Vector2(360f, 20f), new Vector2(720f, 40f), 6f, 0f);
         gui.distanceBar = fill.transform.parent!.gameObject;
@@ -104,6 +110,19 @@ public static class HudBuilder
 
     /// <summary>Centre of the <paramref name="i"/>-th button of a row, from the row's top-left.</summary>
     static Vector2 Slot(int i) => new(ButtonRow * i + ButtonRow / 2f, ControlSize.y / 2f);
+
+    /// <summary>What shows while the best run plays: a caption at the top and the way out.</summary>
+    static GameObject WatchBanner(Transform root, GhostWatch watch)
+    {
+        var banner = UiKit.Stretched("WatchBanner", root, Vector2.zero, Vector2.one);
+        var pill = HudStyle.Anchored("Caption", banner, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(700f, 100f));
+        UiKit.Picture(pill, Sprites.RoundedBar, HudStyle.Navy.WithAlpha(0.85f), sliced: true);
+        UiKit.Title(UiKit.Element("Text", pill, new Vector2(350f, 50f), new Vector2(660f, 90f)), "BEST RUN", 56, TextAnchor.MiddleCenter, outline: 3f).color = HudStyle.Orange;
+        var leave = HudStyle.Anchored("Leave", banner, new Vector2(1f, 1f), new Vector2(-170f, -80f), new Vector2(280f, 100f));
+        HudStyle.MenuButton(leave, new Vector2(140f, 50f), new Vector2(280f, 90f), "LEAVE", "Esc", HudStyle.Navy, watch.Leave);
+        banner.gameObject.SetActive(false);
+        return banner.gameObject;
+    }
 
     static GameObject StartBanner(Transform root)
     {

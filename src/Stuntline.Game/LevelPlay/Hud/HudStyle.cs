@@ -55,6 +55,23 @@ internal static class HudStyle
     }
 
     /// <summary>
+    /// Holds an element placed on the 1920×1080 layout (by <see cref="UiKit.Element"/>, from the top-left)
+    /// to <paramref name="anchor"/> of its full-screen parent instead: it keeps its distance from that
+    /// corner, edge or middle at every aspect ratio.
+    /// </summary>
+    public static T Keep<T>(T element, Vector2 anchor) where T : Component
+    {
+        var rt = (RectTransform)element.transform;
+        var p = rt.anchoredPosition;
+        rt.anchorMin = rt.anchorMax = anchor;
+        rt.anchoredPosition = new Vector2(p.x - anchor.x * 1920f, p.y + (1f - anchor.y) * 1080f);
+        return element;
+    }
+
+    public static readonly Vector2 TopLeft = new(0f, 1f), Top = new(0.5f, 1f), TopRight = new(1f, 1f),
+        Left = new(0f, 0.5f), Right = new(1f, 0.5f), Bottom = new(0.5f, 0f);
+
+    /// <summary>
     /// Nitro's face carries its orange in the sprite, so the button image's white tint (dimmed while a
     /// boost runs) fades the orange instead of turning the button white under its white caption.
     /// </summary>
