@@ -28,6 +28,8 @@ public static class Program
         }
         catch (UsageException e) { return Refuse(e); }
         if (options.CheckLevels.Count > 0) return Stuntline.Game.Levels.LevelCheck.Run(options.CheckLevels, Console.Out);
+        // Every run rides the roster: one that cannot be read stops the run with its problems before anything is written.
+        if (options.RenderSounds == null && RosterProblems() is { } roster) return roster;
 
         // The sound library takes longest to make: its worker threads start before the window opens.
         if (options.Sample == null && options.RenderSounds == null) Stuntline.Game.GameSounds.StartMaking();
@@ -45,6 +47,14 @@ public static class Program
         {
             Startup.Shutdown();
         }
+    }
+
+    static int? RosterProblems()
+    {
+        var roster = Stuntline.Game.Roster.LoadDefault();
+        if (roster.IsSound) return null;
+        foreach (var problem in roster.Problems) Console.Error.WriteLine("stuntline: " + problem);
+        return 1;
     }
 
     static int Refuse(UsageException e)

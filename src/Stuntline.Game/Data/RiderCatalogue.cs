@@ -2,41 +2,38 @@ using Corvel;
 
 namespace Stuntline.Game;
 
-/// <summary>The authored character catalogue of the game's riders; "Joker" is owned from the start.</summary>
+/// <summary>
+/// The SDK's character catalogue of the game's riders, made from the roster: the display name as the
+/// item's name, the SDK's own id rule applied to the rider id (so a saved catalogue keeps its ids
+/// whatever the names), the roster's price in soft coins; the starter rider is owned from the start.
+/// </summary>
 public static class RiderCatalogue
 {
-    static readonly (string Name, string Description, int Price)[] Riders =
-    [
-        ("Joker", "The grinning original", 0),
-        ("Thor", "Hammers every ramp", 1000),
-        ("Ironman", "Armoured and fearless", 2000),
-        ("Cap", "Shield up, throttle down", 3000),
-        ("Hulk", "Lands anything", 4000),
-        ("EyeDude", "Sees the line first", 5000),
-        ("BigBoy", "Heavy on the rear wheel", 6000),
-    ];
+    public static CharacterDatas Create() => Create(Roster.Default);
 
-    public static CharacterDatas Create()
+    public static CharacterDatas Create(Roster roster)
     {
         var catalogue = ScriptableObject.CreateInstance<CharacterDatas>();
         catalogue.name = "CharacterDatas";
-        foreach (var (name, description, price) in Riders)
+        foreach (var rider in roster.Riders)
         {
-            bool starter = price == 0;
+            bool starter = rider.Id == Roster.StarterRider;
             catalogue.list!.Add(new CharacterData
             {
-                name = name,
-                idThumb = name,
-                description = description,
+                name = rider.Id,
+                idThumb = rider.Id,
+                description = rider.Description,
                 unlock = starter ? CurrencyType.Level : CurrencyType.Soft,
                 priceType = CurrencyType.Soft,
                 unlockBy = CurrencyType.Ad,
-                price = price,
+                price = rider.Price,
                 isUnlocked = starter,
                 isSelected = starter,
             });
         }
+        // The SDK derives ids from names; the ids come from the rider ids, then the names become the player's.
         catalogue.UpdateIdByName();
+        for (int i = 0; i < roster.Riders.Count; i++) catalogue.list![i].name = roster.Riders[i].Name;
         catalogue.UpdateIndex();
         return catalogue;
     }

@@ -9,29 +9,47 @@ public static class GarageStage
     public static void Build(HomeGUIManager home)
     {
         Showroom();
-        var display = new GameObject("BikeAndBikerPos");
-        display.SetActive(false);
-        display.AddComponent<GarageDisplay>();
-        home.BikeAndBikerPos = display.transform;
+        home.BikeAndBikerPos = Display().transform;
 
         var bikes = Holder("BikePos");
-        foreach (string id in BikeLooks.Ids)
+        foreach (var bike in Roster.Default.Bikes)
         {
-            var item = GarageModels.Bike(id, bikes, revealInGarage: true).AddComponent<ItemBike>();
-            item.itemValue = GarageCatalog.BikePrices[id];
-            (item.power, item.speed, item.grip) = GarageCatalog.Ratings(id);
+            var item = GarageModels.Bike(bike.Id, bikes, revealInGarage: true).AddComponent<ItemBike>();
+            item.itemValue = bike.Price;
+            (item.power, item.speed, item.grip) = (bike.Bars.Power, bike.Bars.Speed, bike.Bars.Grip);
         }
         home.BikePos = bikes;
 
         var riders = Holder("BikerPos");
-        foreach (string id in RiderLooks.Ids)
-            GarageModels.StandingRider(id, riders).GetComponent<ItemPlayer>()!.itemValue = GarageCatalog.RiderPrices[id];
+        foreach (var rider in Roster.Default.Riders)
+            GarageModels.StandingRider(rider.Id, riders).GetComponent<ItemPlayer>()!.itemValue = rider.Price;
         home.BikerPos = riders;
 
         Cameras(home);
         home.animLaser1 = Laser("Laser1", new Vector3(0f, 0f, -0.55f), 1.3f);
         home.animLaser2 = Laser("Laser2", new Vector3(0f, 0f, 0.55f), 1.05f);
         home.buyEffect = Sparks();
+    }
+
+    /// <summary>
+    /// The main view's display: every bike, each with every rider seated on it, all hidden; showing the display
+    /// shows the current bike with the current rider, so it always shows what the next run rides.
+    /// </summary>
+    static GameObject Display()
+    {
+        var display = new GameObject("BikeAndBikerPos");
+        display.SetActive(false);
+        display.AddComponent<SpawnPlayerAndBike>();
+        foreach (string bikeId in Roster.Default.BikeIds)
+        {
+            var bike = GarageModels.Bike(bikeId, display.transform, revealInGarage: false);
+            bike.SetActive(false);
+            var riders = new GameObject("Riders");
+            riders.transform.SetParent(bike.transform, false);
+            riders.AddComponent<PlayerSitManager>();
+            foreach (string riderId in Roster.Default.RiderIds) GarageModels.SeatedRider(riderId, bike, riders.transform).SetActive(false);
+        }
+        return display;
     }
 
     static Transform Holder(string name)

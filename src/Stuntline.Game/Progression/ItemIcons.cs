@@ -2,29 +2,21 @@ namespace Stuntline.Game;
 
 /// <summary>
 /// Icons of the items the reward box offers: the bike and rider silhouettes painted in each item's
-/// colour. The colour is baked into the sprite, so an image showing it needs no tint of its own.
+/// colour from the roster (a bike's paint, a rider's helmet). The colour is baked into the sprite, so
+/// an image showing it needs no tint of its own.
 /// </summary>
 public static class ItemIcons
 {
-    static readonly Color[] BikeColors =
-    [
-        new(0.95f, 0.55f, 0.1f), new(0.2f, 0.6f, 0.95f), new(0.3f, 0.8f, 0.3f),
-        new(0.9f, 0.2f, 0.25f), new(0.65f, 0.35f, 0.9f), new(0.98f, 0.85f, 0.15f),
-    ];
-
-    // Hulk, Cap, Ironman, Thor.
-    static readonly Color[] RiderColors =
-    [
-        new(0.35f, 0.75f, 0.2f), new(0.15f, 0.35f, 0.85f), new(0.85f, 0.15f, 0.15f), new(0.6f, 0.65f, 0.75f),
-    ];
+    /// <summary>The riders with an icon of their own, in the order of <see cref="Riders"/>.</summary>
+    public static readonly IReadOnlyList<string> IconRiders = ["Hulk", "Cap", "Ironman", "Thor"];
 
     static Sprite[]? _bikes, _riders;
 
-    /// <summary>Icons of "Bike1" .. "Bike6", in that order.</summary>
-    public static Sprite[] Bikes => _bikes ??= Paint(Sprites.BikeIcon, "Bike", BikeColors);
+    /// <summary>Icons of the roster's bikes, in roster order ("Bike1" first).</summary>
+    public static Sprite[] Bikes => _bikes ??= Paint(Sprites.BikeIcon, "Bike", Roster.Default.Bikes.Select(b => b.Look.Paint).ToArray());
 
     /// <summary>Icons of "Hulk", "Cap", "Ironman" and "Thor", in that order.</summary>
-    public static Sprite[] Riders => _riders ??= Paint(Sprites.RiderIcon, "Rider", RiderColors);
+    public static Sprite[] Riders => _riders ??= Paint(Sprites.RiderIcon, "Rider", IconRiders.Select(id => Roster.Default.Rider(id).Look.Helmet).ToArray());
 
     static Sprite[] Paint(Sprite sprite, string stem, Color[] colors)
     {

@@ -25,7 +25,7 @@ public sealed class RewardBox : MonoBehaviour
     public GameObject openEffect = null!;
     public Text textItem = null!;
     public Image iconItem = null!;
-    /// <summary>Icons of "Bike1" .. "Bike6", in that order.</summary>
+    /// <summary>Icons of the roster's bikes ("Bike1" .. "Bike6"), in that order.</summary>
     public Sprite[] bikesIcon = [];
     /// <summary>Icons of "Hulk", "Cap", "Ironman", "Thor", in that order.</summary>
     public Sprite[] playersIcon = [];
@@ -74,32 +74,32 @@ public sealed class RewardBox : MonoBehaviour
         if (image != null) image.enabled = shown;
     }
 
-    /// <summary>Shows the normal or the full look; the full look names and pictures the offered item.</summary>
+    /// <summary>Shows the normal or the full look; the full look names (as the player reads it) and pictures the offered item.</summary>
     public void SwitchState(bool full)
     {
         normalState.SetActive(!full);
         fullState.SetActive(full);
         if (!fullState.activeSelf) return;
-        textItem.text = bikeToUnlock;
+        textItem.text = Roster.Default.DisplayName(bikeToUnlock);
         var icon = IconFor(bikeToUnlock);
         if (icon != null) iconItem.sprite = icon;
     }
 
-    /// <summary>The icon of an item id; null (the icon stays as it is) for an id without one.</summary>
-    public Sprite? IconFor(string itemId) => itemId switch
+    /// <summary>The icon of an item id (a bike's by its place in the roster); null (the icon stays as it is) for an id without one.</summary>
+    public Sprite? IconFor(string itemId)
     {
-        "Bike1" => Icon(bikesIcon, 0),
-        "Bike2" => Icon(bikesIcon, 1),
-        "Bike3" => Icon(bikesIcon, 2),
-        "Bike4" => Icon(bikesIcon, 3),
-        "Bike5" => Icon(bikesIcon, 4),
-        "Bike6" => Icon(bikesIcon, 5),
-        "Hulk" => Icon(playersIcon, 0),
-        "Cap" => Icon(playersIcon, 1),
-        "Ironman" => Icon(playersIcon, 2),
-        "Thor" => Icon(playersIcon, 3),
-        _ => null,
-    };
+        int bike = IndexOf(Roster.Default.BikeIds, itemId);
+        if (bike >= 0) return Icon(bikesIcon, bike);
+        int rider = IndexOf(ItemIcons.IconRiders, itemId);
+        return rider >= 0 ? Icon(playersIcon, rider) : null;
+    }
+
+    static int IndexOf(IReadOnlyList<string> ids, string id)
+    {
+        for (int i = 0; i < ids.Count; i++)
+            if (ids[i] == id) return i;
+        return -1;
+    }
 
     static Sprite? Icon(Sprite[] icons, int index) => index < icons.Length ? icons[index] : null;
 

@@ -10,9 +10,6 @@ public static class GhostAssembly
     /// <summary>Tag of the ghost's collider: the finish line takes the ghost away on it.</summary>
     public const string GhostTag = "Recorder";
 
-    /// <summary>The rider ids a ghost bike can seat.</summary>
-    public static readonly string[] RiderIds = ["Joker", "Thor", "Ironman", "Cap", "Hulk", "EyeDude", "BigBoy"];
-
     /// <summary>
     /// The ghost bike template <paramref name="name"/> ("Bike1" …). Its root carries a kinematic body
     /// with one trigger box tagged "Recorder" around the bike, so it crosses triggers without
@@ -21,10 +18,10 @@ public static class GhostAssembly
     /// </summary>
     public static Template Bike(string name, Action<GameObject> buildModel, BikeDimensions size, Record replay, IReadOnlyList<Template> riders)
     {
-        var known = new HashSet<string>(RiderIds);
+        var known = Roster.Default.RiderIds;
         foreach (var rider in riders)
             if (!known.Contains(rider.name))
-                throw new ArgumentException($"ghost rider template '{rider.name}' is not one of {string.Join(", ", RiderIds)}", nameof(riders));
+                throw new ArgumentException($"ghost rider template '{rider.name}' is not one of {string.Join(", ", known)}", nameof(riders));
 
         return new Template(name, root =>
         {
@@ -47,18 +44,13 @@ public static class GhostAssembly
             root.AddComponent<RecordPlayer>().recordReplay = replay;
             var recorder = root.AddComponent<Recorder>();
             recorder.whereToSpawn = seat.transform;
-            foreach (var rider in riders) Seat(recorder, rider);
+            recorder.riders = [.. riders];
         });
     }
 
-    /// <summary>The ghost rider templates of every rider id, each playing <paramref name="replay"/>.</summary>
-    public static Template[] Riders(Func<string, Action<GameObject>> modelOf, Record replay)
-    {
-        var riders = new Template[RiderIds.Length];
-        for (int i = 0; i < riders.Length; i++)
-            riders[i] = Rider(RiderIds[i], modelOf(RiderIds[i]), replay);
-        return riders;
-    }
+    /// <summary>The ghost rider templates of every rider of the roster, each playing <paramref name="replay"/>.</summary>
+    public static Template[] Riders(Func<string, Action<GameObject>> modelOf, Record replay) =>
+        Roster.Default.RiderIds.Select(id => Rider(id, modelOf(id), replay)).ToArray();
 
     /// <summary>The ghost rider template <paramref name="id"/>: the model, playing <paramref name="replay"/>.</summary>
     public static Template Rider(string id, Action<GameObject> buildModel, Record replay) => new(id, root =>
@@ -78,19 +70,5 @@ public static class GhostAssembly
             collider.enabled = false;
         foreach (var body in model.GetComponentsInChildren<Rigidbody>(includeInactive: true))
             Object.DestroyImmediate(body);
-    }
-
-    static void Seat(Recorder recorder, Template rider)
-    {
-        switch (rider.name)
-        {
-            case "Joker": recorder.joker = rider; break;
-            case "Thor": recorder.thor = rider; break;
-            case "Ironman": recorder.iron = rider; break;
-            case "Cap": recorder.cap = rider; break;
-            case "Hulk": recorder.hulk = rider; break;
-            case "EyeDude": recorder.eyedude = rider; break;
-            case "BigBoy": recorder.bigboy = rider; break;
-        }
     }
 }

@@ -7,7 +7,8 @@ namespace Stuntline.Game;
 /// </summary>
 public sealed class Recorder : MonoBehaviour
 {
-    public Template? cap, hulk, iron, thor, joker, bigboy, eyedude;
+    /// <summary>One ghost rider template per rider id, each named by its id.</summary>
+    public Template[] riders = [];
     /// <summary>Where the ghost rider is placed.</summary>
     public Transform whereToSpawn = null!;
 
@@ -25,15 +26,5 @@ public sealed class Recorder : MonoBehaviour
     }
 
     /// <summary>The ghost rider template of a rider id (exact case); null for any other id.</summary>
-    public Template? RiderTemplate(string? id) => id switch
-    {
-        "Thor" => thor,
-        "Ironman" => iron,
-        "Cap" => cap,
-        "EyeDude" => eyedude,
-        "Joker" => joker,
-        "BigBoy" => bigboy,
-        "Hulk" => hulk,
-        _ => null,
-    };
+    public Template? RiderTemplate(string? id) => Array.Find(riders, t => t.name == id);
 }

@@ -9,7 +9,7 @@ public static class Garage
 {
     public const float Spacing = 2.4f;
 
-    public static void BuildRow() => Build(focus: 0.5f * Spacing * (BikeLooks.Ids.Count - 1), distance: 9.5f, height: 1.4f);
+    public static void BuildRow() => Build(focus: 0.5f * Spacing * (Roster.Default.Bikes.Count - 1), distance: 9.5f, height: 1.4f);
 
     public static void BuildClose() => Build(focus: Spacing, distance: 5f, height: 1.1f);
 
@@ -39,32 +39,32 @@ public static class Garage
         SceneKit.DayEnvironment(fogStart: 40f, fogEnd: 300f);
         Floor();
         GameObject last = null!;
-        for (int i = 0; i < BikeLooks.Ids.Count; i++)
-            last = Bike(BikeLooks.Ids[i], RiderIds[i], new Vector3(i * Spacing, 0f, 0f), ghost: null).Bike;
-        // The seventh rider celebrates beside the last bike.
-        var victory = Object.Instantiate(RiderTemplates.CreateVictory("BigBoy"), last.transform);
+        // A rider on each bike of the row and the last rider celebrating beside the last bike, so every rider shows.
+        var bikes = Roster.Default.BikeIds;
+        var riders = Roster.Default.RiderIds;
+        for (int i = 0; i < bikes.Count; i++)
+            last = Bike(bikes[i], riders[i % riders.Count], new Vector3(i * Spacing, 0f, 0f), ghost: null).Bike;
+        var victory = Object.Instantiate(RiderTemplates.CreateVictory(riders[^1]), last.transform);
         victory.SetActive(true);
         var ghost = new Material("GarageGhost", RenderMode.Ghost) { color = new Color(0.45f, 0.85f, 1f, 0.4f) };
         Bike("Bike2", "Cap", new Vector3(2.5f * Spacing, 0f, 2.6f), ghost);
         Camera(new Vector3(focus, 0f, 0f), distance, height);
     }
 
-    /// <summary>A rider id for each bike of the row, so all seven riders show between the row and the victory figure.</summary>
-    static readonly string[] RiderIds = ["Joker", "Thor", "Ironman", "Cap", "Hulk", "EyeDude"];
-
     /// <summary>A bike model standing at <paramref name="at"/> facing +X, with its wheels in place.</summary>
     public static (GameObject Bike, BikeRig Rig) Bike(string bikeId, string? riderId, Vector3 at, Material? ghost)
     {
         var root = new GameObject(bikeId);
         root.transform.SetPositionAndRotation(at, Quaternion.Euler(0f, 90f, 0f));
-        var size = BikeLooks.Dimensions(bikeId);
-        var rig = BikeModel.BuildBody(root.transform, bikeId, size, ghost);
+        var look = Roster.Default.Bike(bikeId).Look;
+        var size = look.Dimensions;
+        var rig = BikeModel.BuildBody(root.transform, look, size, ghost);
         foreach (float z in new[] { size.WheelBase / 2f, -size.WheelBase / 2f })
         {
             var wheel = new GameObject(z > 0f ? "mesh_front_wheel" : "mesh_rear_wheel").transform;
             wheel.SetParent(root.transform, false);
             wheel.localPosition = new Vector3(0f, size.WheelRadius, z);
-            BikeModel.BuildWheel(wheel, bikeId, size.WheelRadius, ghost);
+            BikeModel.BuildWheel(wheel, look, size.WheelRadius, ghost);
         }
         if (riderId != null)
         {

@@ -3,7 +3,7 @@ using Stuntline.Game.Levels;
 namespace Stuntline.Game;
 
 /// <summary>
-/// The game scene's data: the six bikes (each seating the chosen rider), the seven riders, the
+/// The game scene's data: the roster's bikes (each seating the chosen rider) and riders, the
 /// level list (a level file from the command line takes the playing level's place), the four
 /// skies, the ghost bikes and the achievement list.
 /// </summary>
@@ -12,19 +12,13 @@ public static class GameContent
     public static void Fill(LevelManager level, GameLaunch launch)
     {
         level.Bikes = BikeTemplates.CreateAll(GameSounds.Bike, SeatRider);
-        level.Players = RiderLooks.Ids.Select(RiderTemplates.Create).ToArray();
+        level.Players = Roster.Default.RiderIds.Select(RiderTemplates.Create).ToArray();
         level.Level = Levels(launch);
         level.skyboxDay = LevelSkies.Create(BACKGROUND.NORMALDAY);
         level.skyboxGalaxy = LevelSkies.Create(BACKGROUND.GALAXY);
         level.skyboxMars = LevelSkies.Create(BACKGROUND.MARS);
         level.skyboxSpace = LevelSkies.Create(BACKGROUND.SPACE);
-        var ghosts = Ghosts();
-        level.bike1 = ghosts[0];
-        level.bike2 = ghosts[1];
-        level.bike3 = ghosts[2];
-        level.bike4 = ghosts[3];
-        level.bike5 = ghosts[4];
-        level.bike6 = ghosts[5];
+        level.ghostBikes = Ghosts();
         level.whereToSpawn = new GameObject("GhostSpawn").transform;
     }
 
@@ -70,25 +64,20 @@ public static class GameContent
         var controller = bike.GetComponent<BikeController>();
         if (controller != null) controller.OnCrashed = LevelChannels.OnCrashed;
         var seat = bike.AddComponent<ChosePlayerSpawn>();
-        seat.winAnim = RiderLooks.Ids.Select(RiderTemplates.CreateVictory).ToArray();
+        seat.winAnim = Roster.Default.RiderIds.Select(RiderTemplates.CreateVictory).ToArray();
         seat.BikeRideOn = bike;
         seat.CamPoint = bike.transform.Find("Seat");
         seat.IK_Left = bike.transform.Find("LeftGrip");
         seat.IK_Right = bike.transform.Find("RightGrip");
     }
 
-    /// <summary>The ghost bikes "Bike1" .. "Bike6", each seating the recorded rider, both playing the best run.</summary>
+    /// <summary>The ghost of every bike of the roster, each seating the recorded rider, both playing the best run.</summary>
     static Template[] Ghosts()
     {
         var replay = ReplayAssets.Shared;
         var riders = GhostAssembly.Riders(id => model => Object.Instantiate(RiderTemplates.CreateGhost(id, BikeTemplates.GhostMaterial), model.transform), replay.GhostRider);
-        var ghosts = new Template[6];
-        for (int i = 0; i < ghosts.Length; i++)
-        {
-            string id = "Bike" + (i + 1);
-            ghosts[i] = GhostAssembly.Bike(id, model => Object.Instantiate(BikeTemplates.CreateGhost(id), model.transform), BikeTuning.Of(id).Size, replay.GhostBike, riders);
-        }
-        return ghosts;
+        return Roster.Default.Bikes.Select(bike => GhostAssembly.Bike(bike.Id,
+            model => Object.Instantiate(BikeTemplates.CreateGhost(bike.Id), model.transform), new BikeDimensions(bike.Tuning.WheelRadius, bike.Tuning.WheelBase), replay.GhostBike, riders)).ToArray();
     }
 
     public static List<Achievement> Achievements() => AchievementList.LoadDefault();

@@ -14,10 +14,8 @@ public sealed record BikeSounds(AudioClip? StartEngine, AudioClip? Idle, AudioCl
 /// </summary>
 public static class BikeTemplates
 {
-    public static IEnumerable<string> Ids
-    {
-        get { foreach (var t in BikeTuning.All) yield return t.Id; }
-    }
+    /// <summary>The roster's bike ids, in garage order.</summary>
+    public static IReadOnlyList<string> Ids => Roster.Default.BikeIds;
 
     /// <summary>
     /// The playable bike <paramref name="bikeId"/>. <paramref name="extra"/> runs on the finished root (the level
@@ -25,21 +23,17 @@ public static class BikeTemplates
     /// </summary>
     public static Template Create(string bikeId, BikeSounds? sounds = null, Action<GameObject>? extra = null)
     {
-        var tuning = BikeTuning.Of(bikeId);
+        var bike = Roster.Default.Bike(bikeId);
         return new Template(bikeId, root =>
         {
-            Build(root, tuning, sounds);
+            Build(root, bike, sounds);
             extra?.Invoke(root);
         });
     }
 
-    /// <summary>All six playable bikes in order, for the level manager's list.</summary>
-    public static Template[] CreateAll(BikeSounds? sounds = null, Action<GameObject>? extra = null)
-    {
-        var all = new Template[BikeTuning.All.Length];
-        for (int i = 0; i < all.Length; i++) all[i] = Create(BikeTuning.All[i].Id, sounds, extra);
-        return all;
-    }
+    /// <summary>Every playable bike of the roster in order, for the level manager's list.</summary>
+    public static Template[] CreateAll(BikeSounds? sounds = null, Action<GameObject>? extra = null) =>
+        Ids.Select(id => Create(id, sounds, extra)).ToArray();
 
     /// <summary>
     /// The ghost of <paramref name="bikeId"/>: the same model drawn see-through, on a kinematic body whose trigger
@@ -47,10 +41,10 @@ public static class BikeTemplates
     /// </summary>
     public static Template CreateGhost(string bikeId, Action<GameObject>? extra = null)
     {
-        var tuning = BikeTuning.Of(bikeId);
+        var bike = Roster.Default.Bike(bikeId);
         return new Template(bikeId, root =>
         {
-            BuildGhost(root, tuning);
+            BuildGhost(root, bike);
             extra?.Invoke(root);
         });
     }
@@ -58,10 +52,11 @@ public static class BikeTemplates
     /// <summary>The see-through material every part of a ghost is drawn with.</summary>
     public static readonly Material GhostMaterial = new("Ghost", RenderMode.Ghost) { color = new Color(0.55f, 0.8f, 1f, 0.45f) };
 
-    static void Build(GameObject root, BikeTuning tuning, BikeSounds? sounds)
+    static void Build(GameObject root, RosterBike bike, BikeSounds? sounds)
     {
+        var tuning = bike.Tuning;
         root.tag = "Player";
-        var size = tuning.Size;
+        var size = new BikeDimensions(tuning.WheelRadius, tuning.WheelBase);
         var body = root.AddComponent<Rigidbody>();
         body.mass = tuning.Mass;
         body.constraints = (RigidbodyConstraints)104; // riding: in the plane, pitching only
@@ -69,29 +64,29 @@ public static class BikeTemplates
         Frame(root, tuning, "Player", trigger: false);
 
         var com = Child(root.transform, "CoM", new Vector3(0f, tuning.NormalCoM, 0f));
-        var front = Wheel(root.transform, "coll_front_wheel", "mesh_front_wheel", size.WheelBase / 2f, tuning, tuning.FrontSpring);
-        var rear = Wheel(root.transform, "coll_rear_wheel", "mesh_rear_wheel", -size.WheelBase / 2f, tuning, tuning.RearSpring);
-        var rig = BikeModel.BuildBody(root.transform, tuning.Id, size);
+        var front = Wheel(root.transform, "coll_front_wheel", "mesh_front_wheel", size.WheelBase / 2f, bike, tuning.FrontSpring);
+        var rear = Wheel(root.transform, "coll_rear_wheel", "mesh_rear_wheel", -size.WheelBase / 2f, bike, tuning.RearSpring);
+        var rig = BikeModel.BuildBody(root.transform, bike.Look, size);
         BikeRigFit.Fit(rig, size.WheelRadius);
         var nitro = NitroFlame(root.transform, rig.Exhaust.localPosition);
 
-        var bike = root.AddComponent<BikeController>();
-        bike.coll_frontWheel = front;
-        bike.coll_rearWheel = rear;
-        bike.meshFrontWheel = front.transform.GetChild(0).gameObject;
-        bike.meshRearWheel = rear.transform.GetChild(0).gameObject;
-        bike.CoM = com;
-        bike.normalCoM = tuning.NormalCoM;
-        bike.rearPendulumn = rig.rearPendulumn;
-        bike.steeringWheel = rig.steeringWheel;
-        bike.suspensionFront_down = rig.suspensionFront_down;
-        bike.frontBrakePower = tuning.FrontBrakePower;
-        bike.EngineTorque = tuning.EngineTorque;
-        bike.MinEngineRPM = tuning.MinEngineRPM;
-        bike.MaxEngineRPM = tuning.MaxEngineRPM;
-        bike.EngineRedline = tuning.EngineRedline;
-        bike.GearRatio = (float[])tuning.GearRatio.Clone();
-        bike.nitroEffect = nitro;
+        var controller = root.AddComponent<BikeController>();
+        controller.coll_frontWheel = front;
+        controller.coll_rearWheel = rear;
+        controller.meshFrontWheel = front.transform.GetChild(0).gameObject;
+        controller.meshRearWheel = rear.transform.GetChild(0).gameObject;
+        controller.CoM = com;
+        controller.normalCoM = tuning.NormalCoM;
+        controller.rearPendulumn = rig.rearPendulumn;
+        controller.steeringWheel = rig.steeringWheel;
+        controller.suspensionFront_down = rig.suspensionFront_down;
+        controller.frontBrakePower = tuning.FrontBrakePower;
+        controller.EngineTorque = tuning.EngineTorque;
+        controller.MinEngineRPM = tuning.MinEngineRPM;
+        controller.MaxEngineRPM = tuning.MaxEngineRPM;
+        controller.EngineRedline = tuning.EngineRedline;
+        controller.GearRatio = (float[])tuning.GearRatio.Clone();
+        controller.nitroEffect = nitro;
 
         var audio = root.AddComponent<BikeAudio>();
         if (sounds != null)
@@ -103,22 +98,23 @@ public static class BikeTemplates
         }
         var skid = root.AddComponent<BikeSkid>();
         skid.skidMarkDecal = Child(root.transform, "SkidMarkDecal", Vector3.zero);
-        root.AddComponent<SpeedoMeter>().linkToBike = bike;
+        root.AddComponent<SpeedoMeter>().linkToBike = controller;
     }
 
-    static void BuildGhost(GameObject root, BikeTuning tuning)
+    static void BuildGhost(GameObject root, RosterBike bike)
     {
+        var tuning = bike.Tuning;
         root.tag = "Recorder";
-        var size = tuning.Size;
+        var size = new BikeDimensions(tuning.WheelRadius, tuning.WheelBase);
         var body = root.AddComponent<Rigidbody>();
         body.mass = tuning.Mass;
         body.isKinematic = true;
         body.useGravity = false;
         body.interpolation = RigidbodyInterpolation.Interpolate;
         Frame(root, tuning, "Recorder", trigger: true);
-        WheelObject(root.transform, "coll_front_wheel", "mesh_front_wheel", size.WheelBase / 2f, tuning, GhostMaterial);
-        WheelObject(root.transform, "coll_rear_wheel", "mesh_rear_wheel", -size.WheelBase / 2f, tuning, GhostMaterial);
-        BikeModel.BuildBody(root.transform, tuning.Id, size, GhostMaterial);
+        WheelObject(root.transform, "coll_front_wheel", "mesh_front_wheel", size.WheelBase / 2f, bike, GhostMaterial);
+        WheelObject(root.transform, "coll_rear_wheel", "mesh_rear_wheel", -size.WheelBase / 2f, bike, GhostMaterial);
+        BikeModel.BuildBody(root.transform, bike.Look, size, GhostMaterial);
     }
 
     /// <summary>
@@ -128,7 +124,7 @@ public static class BikeTemplates
     /// </summary>
     static void Frame(GameObject root, BikeTuning tuning, string tag, bool trigger)
     {
-        var size = tuning.Size;
+        var size = new BikeDimensions(tuning.WheelRadius, tuning.WheelBase);
         float bottom = MathF.Min(size.WheelRadius + 0.12f, WheelTop(tuning) - FrameClearance), top = size.WheelRadius + 1.2f;
         var frame = root.AddComponent<BoxCollider>();
         frame.center = new Vector3(0f, (bottom + top) / 2f, 0f);
@@ -138,23 +134,24 @@ public static class BikeTemplates
     }
 
     /// <summary>A wheel collider object with its visible wheel as first child (the ghost's carries no collider).</summary>
-    static GameObject WheelObject(Transform root, string name, string meshName, float z, BikeTuning tuning, Material? ghost)
+    static GameObject WheelObject(Transform root, string name, string meshName, float z, RosterBike bike, Material? ghost)
     {
         var go = new GameObject(name) { tag = ghost == null ? "Player" : "Recorder" };
         go.transform.SetParent(root, false);
         go.transform.localPosition = new Vector3(0f, 0f, z);
-        float radius = tuning.Size.WheelRadius;
+        float radius = bike.Tuning.WheelRadius;
         var mesh = new GameObject(meshName);
         mesh.transform.SetParent(go.transform, false);
         mesh.transform.localPosition = new Vector3(0f, radius, 0f);
-        BikeModel.BuildWheel(mesh.transform, tuning.Id, radius, ghost);
+        BikeModel.BuildWheel(mesh.transform, bike.Look, radius, ghost);
         return go;
     }
 
-    static WheelCollider Wheel(Transform root, string name, string meshName, float z, BikeTuning tuning, float spring)
+    static WheelCollider Wheel(Transform root, string name, string meshName, float z, RosterBike bike, float spring)
     {
-        var wheel = WheelObject(root, name, meshName, z, tuning, null).AddComponent<WheelCollider>();
-        float radius = tuning.Size.WheelRadius;
+        var tuning = bike.Tuning;
+        var wheel = WheelObject(root, name, meshName, z, bike, null).AddComponent<WheelCollider>();
+        float radius = tuning.WheelRadius;
         wheel.radius = radius;
         wheel.suspensionDistance = tuning.SuspensionDistance;
         wheel.center = new Vector3(0f, WheelTop(tuning, spring), 0f);
@@ -166,7 +163,7 @@ public static class BikeTemplates
 
     /// <summary>Height over the root of the top of a wheel's travel (the wheel collider's centre).</summary>
     static float WheelTop(BikeTuning tuning, float spring) =>
-        tuning.Size.WheelRadius + tuning.SuspensionDistance - tuning.RestCompression(spring);
+        tuning.WheelRadius + tuning.SuspensionDistance - tuning.RestCompression(spring);
 
     /// <summary>The lower of the two wheels' travel tops (the softer spring's).</summary>
     static float WheelTop(BikeTuning tuning) => MathF.Min(WheelTop(tuning, tuning.FrontSpring), WheelTop(tuning, tuning.RearSpring));

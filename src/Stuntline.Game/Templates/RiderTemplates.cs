@@ -19,7 +19,7 @@ public static class RiderTemplates
     /// <summary>The seated rider, drawn with <paramref name="ghost"/> when given.</summary>
     public static Template Seated(string riderId, Material? ghost)
     {
-        var look = RiderLooks.Get(riderId);
+        var look = Roster.Default.Rider(riderId).Look;
         return new Template(riderId, root =>
         {
             RiderSkeleton.Build(root, look, ghost);
@@ -33,7 +33,7 @@ public static class RiderTemplates
     /// </summary>
     public static Template CreateVictory(string riderId)
     {
-        var look = RiderLooks.Get(riderId);
+        var look = Roster.Default.Rider(riderId).Look;
         return new Template(riderId, root =>
         {
             var stand = new GameObject("Stand");

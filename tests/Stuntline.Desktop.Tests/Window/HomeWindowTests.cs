@@ -114,7 +114,7 @@ public class HomeWindowTests : IDisposable
             var home = Twin.Home!;
             Assert.Equal(1, home.currentBikeIndex);
             price = home.lockedBtn.transform.GetChild(1).GetChild(0).GetComponent<Text>()!.text;
-            Assert.Equal(GarageCatalog.BikePrices[home.BikePos.GetChild(1).name].ToString(), price);
+            Assert.Equal(Roster.Default.Bike(home.BikePos.GetChild(1).name).Price.ToString(), price);
             bike = HeadlessTwin.Project(home.BikePos.GetChild(1).gameObject);
             clicks = [.. twin.Clicks];
         }

@@ -19,7 +19,7 @@ public class DriveRulesTests
     {
         using var rig = Settled();
         float t = rig.Bike.EngineTorque;
-        Assert.Equal(BikeTuning.Of("Bike1").EngineTorque * 20f, t);
+        Assert.Equal(Roster.Default.Bike("Bike1").Tuning.EngineTorque * 20f, t);
         rig.Hub.Vertical = 0.8f;
         rig.StepPhysics();
         Assert.Equal(0.8f * t, rig.Bike.coll_frontWheel.motorTorque, 3);
@@ -95,7 +95,7 @@ public class DriveRulesTests
         rig.StepPhysics(); // Start and the first physics step: not braking, so the front spring drops to 0 and climbs.
         var bike = rig.Bike;
         int front = bike.normalFrontSuspSpring, rear = bike.normalRearSuspSpring;
-        Assert.Equal((int)BikeTuning.Of("Bike1").FrontSpring, front);
+        Assert.Equal((int)Roster.Default.Bike("Bike1").Tuning.FrontSpring, front);
         float first = bike.coll_frontWheel.suspensionSpring.spring;
         Assert.Equal(500f, first % 500f == 0 ? first - 500f * (MathF.Round(first / 500f) - 1) : -1f);
         Assert.True(rig.RunUntil(() => bike.coll_frontWheel.suspensionSpring.spring >= front, 3f));

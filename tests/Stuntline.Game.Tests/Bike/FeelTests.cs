@@ -129,6 +129,19 @@ public class FeelTests(ITestOutputHelper output)
                     $"{figures[i].Id} and {figures[j].Id} ride alike");
     }
 
+    /// <summary>The garage's bars are drawn from the roster's figures: they must still be what the bikes do.</summary>
+    [Fact]
+    public void The_rosters_figures_are_what_each_bike_measures()
+    {
+        foreach (var bike in Roster.Default.Bikes)
+        {
+            var (to50, after12) = Throttle(bike.Id);
+            output.WriteLine($"{bike.Id}: 0-50 km/h {to50:F2} s (roster {bike.Measured.ZeroTo50}), after 12 s {after12:F1} km/h (roster {bike.Measured.TopSpeed})");
+            Assert.InRange(to50, bike.Measured.ZeroTo50 - 0.03f, bike.Measured.ZeroTo50 + 0.03f);
+            Assert.InRange(after12, bike.Measured.TopSpeed - 0.5f, bike.Measured.TopSpeed + 0.5f);
+        }
+    }
+
     [Theory]
     [InlineData("Bike1", 0f)]
     [InlineData("Bike1", 15f)]

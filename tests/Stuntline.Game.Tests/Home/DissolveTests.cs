@@ -61,7 +61,7 @@ public sealed class DissolveTests : IDisposable
     [Fact]
     public void Opening_a_garage_view_vanishes_the_display_reveals_the_items_and_sweeps_the_lasers()
     {
-        var display = Object.FindObjectOfType<GarageDisplay>()!.Bike!.GetComponent<DissolveEffect>()!;
+        var display = _home.BikeAndBikerPos.Single(t => t.gameObject.activeSelf).GetComponent<DissolveEffect>()!;
         Assert.False(display.isRevrese);
         Assert.True(Cutoff(display) <= 0f);
         _home.BikeBtn();

@@ -64,24 +64,25 @@ public sealed class GarageTests : IDisposable
         // Onto a locked bike: the lock group with its price, the selection stays on the owned bike.
         Assert.True(_home.lockedBtn.activeSelf);
         Assert.True(_home.buyBikeBtn.activeSelf);
-        Assert.Equal("1500", _home.lockedBtn.transform.GetChild(1).GetChild(0).GetComponent<Text>()!.text);
+        Assert.Equal(Roster.Default.Bike("Bike2").Price.ToString(), _home.lockedBtn.transform.GetChild(1).GetChild(0).GetComponent<Text>()!.text);
         Assert.Equal("Bike1", GlobalValue.CurrentBike);
-        for (int i = 2; i < BikeLooks.Ids.Count; i++) { _home.NextBike(); Wait(); }
-        Assert.Equal(BikeLooks.Ids.Count - 1, _home.currentBikeIndex);
+        for (int i = 2; i < Roster.Default.BikeIds.Count; i++) { _home.NextBike(); Wait(); }
+        Assert.Equal(Roster.Default.BikeIds.Count - 1, _home.currentBikeIndex);
         Assert.False(_home.nextBikeBtn.activeSelf);
         Assert.True(_home.preBikeBtn.activeSelf);
         _home.NextBike(); // past the end: nothing
-        Assert.Equal(BikeLooks.Ids.Count - 1, _home.currentBikeIndex);
-        for (int i = 0; i < BikeLooks.Ids.Count - 1; i++) { _home.PreBike(); Wait(); }
+        Assert.Equal(Roster.Default.BikeIds.Count - 1, _home.currentBikeIndex);
+        for (int i = 0; i < Roster.Default.BikeIds.Count - 1; i++) { _home.PreBike(); Wait(); }
         Assert.False(_home.preBikeBtn.activeSelf);
         Assert.False(_home.lockedBtn.activeSelf);
     }
 
     [Theory]
-    [InlineData(1500, false)]
-    [InlineData(2000, true)]
-    public void Buying_the_2000_coin_bike_needs_the_coins(int coins, bool bought)
+    [InlineData(-1, false)]
+    [InlineData(0, true)]
+    public void Buying_a_bike_needs_its_price_in_coins(int offPrice, bool bought)
     {
+        int coins = Roster.Default.Bike("Bike3").Price + offPrice;
         GlobalValue.SavedCoins = coins;
         _home.BikeBtn();
         Wait();
@@ -95,8 +96,8 @@ public sealed class GarageTests : IDisposable
         if (bought) Assert.Equal("0", _home.coinTexts[0].text);
         Assert.Equal(!bought, _home.lockedBtn.activeSelf);
         // An owned bike is never charged again.
-        GlobalValue.SavedCoins = 5000;
-        if (bought) { _home.BuyBikeWithCoin(); Assert.Equal(5000, GlobalValue.SavedCoins); }
+        GlobalValue.SavedCoins = 50000;
+        if (bought) { _home.BuyBikeWithCoin(); Assert.Equal(50000, GlobalValue.SavedCoins); }
     }
 
     [Fact]
@@ -106,7 +107,7 @@ public sealed class GarageTests : IDisposable
         Wait();
         _home.NextBike(); Wait();
         Assert.True(_home.GetBtn.activeSelf);
-        Assert.Equal("500", _home.lockedBtn.transform.GetChild(1).GetChild(0).GetComponent<Text>()!.text);
+        Assert.Equal(Roster.Default.Rider("Thor").Price.ToString(), _home.lockedBtn.transform.GetChild(1).GetChild(0).GetComponent<Text>()!.text);
         _home.OnGetVideo(AdEvent.Close, AdType.VideoReward);
         Assert.False(GlobalValue.HasPresence("Thor Unlocked"));
         _home.OnGetVideo(AdEvent.Success, AdType.VideoReward);

@@ -40,7 +40,7 @@ public sealed class HomeStartupTests
     {
         using var rig = new HomeRig(unlockAll: tester);
         var home = rig.OpenHome();
-        foreach (string id in BikeLooks.Ids.Concat(RiderLooks.Ids))
+        foreach (string id in Roster.Default.BikeIds.Concat(Roster.Default.RiderIds))
         {
             bool starter = id is "Bike1" or "Joker";
             Assert.Equal(tester || starter, GlobalValue.HasPresence(id + " Unlocked"));
@@ -79,12 +79,14 @@ public sealed class HomeStartupTests
             GlobalValue.CurrentPlayer = "Hulk";
             GlobalValue.LastUsedPlayer = "Joker";
         });
-        rig.OpenHome();
+        var home = rig.OpenHome();
         Assert.Equal("Bike1", GlobalValue.CurrentBike);
         Assert.Equal("Joker", GlobalValue.CurrentPlayer);
         Assert.False(GlobalValue.HasPresence("Bike4 Try"));
         Assert.False(GlobalValue.HasPresence("Hulk Try"));
         // The display shows what the next run rides.
-        Assert.Equal("Bike1", Object.FindObjectOfType<GarageDisplay>()!.Bike!.name);
+        var bike = home.BikeAndBikerPos.Single(t => t.gameObject.activeSelf);
+        Assert.Equal("Bike1", bike.name);
+        Assert.Equal("Joker", bike.Find("Riders")!.Single(t => t.gameObject.activeSelf).name);
     }
 }

@@ -26,6 +26,15 @@ public sealed class LevelSchemaTests
         { "levels/level.schema.json", "hazard", Levels.HazardSpec },
         { "levels/levels.schema.json", "", Levels.LevelListFile },
         { "achievements.schema.json", "", AchievementJsonContext.Default.AchievementFile },
+        { "roster/bikes.schema.json", "", RosterJsonContext.Default.BikesFile },
+        { "roster/bikes.schema.json", "ratingBars", RosterJsonContext.Default.RatingScales },
+        { "roster/bikes.schema.json", "bike", RosterJsonContext.Default.BikeEntry },
+        { "roster/bikes.schema.json", "measured", RosterJsonContext.Default.BikeFigures },
+        { "roster/bikes.schema.json", "tuning", RosterJsonContext.Default.BikeTuning },
+        { "roster/bikes.schema.json", "look", RosterJsonContext.Default.BikeLookEntry },
+        { "roster/riders.schema.json", "", RosterJsonContext.Default.RidersFile },
+        { "roster/riders.schema.json", "rider", RosterJsonContext.Default.RiderEntry },
+        { "roster/riders.schema.json", "look", RosterJsonContext.Default.RiderLookEntry },
     };
 
     [Theory]

@@ -7,7 +7,7 @@ namespace Stuntline.Game.Tests.Models;
 
 public class BikeModelTests
 {
-    public static TheoryData<string> BikeIds => new(BikeLooks.Ids);
+    public static TheoryData<string> BikeIds => new(Roster.Default.BikeIds);
 
     static List<MeshRenderer> Renderers(GameObject go) => go.GetComponentsInChildren<MeshRenderer>().ToList();
 
@@ -16,11 +16,11 @@ public class BikeModelTests
     public void Each_bike_builds_its_rig_at_rest_with_the_parts_of_a_motorbike(string id)
     {
         using var host = new EngineHost();
-        var size = BikeLooks.Dimensions(id);
+        var size = Roster.Default.Bike(id).Look.Dimensions;
         Assert.InRange(size.WheelRadius, 0.3f, 0.4f);
         Assert.InRange(size.WheelBase, 1.3f, 1.6f);
         var root = new GameObject(id);
-        var rig = BikeModel.BuildBody(root.transform, id, size);
+        var rig = BikeModel.BuildBody(root.transform, Roster.Default.Bike(id).Look, size);
 
         Assert.Equal("rearPendulumn", rig.rearPendulumn.name);
         Assert.Equal("steeringWheel", rig.steeringWheel.name);
@@ -52,9 +52,9 @@ public class BikeModelTests
     public void A_wheel_is_built_round_its_local_x_axle(string id)
     {
         using var host = new EngineHost();
-        var look = BikeLooks.Get(id);
+        var look = Roster.Default.Bike(id).Look;
         var wheel = new GameObject("mesh_front_wheel");
-        BikeModel.BuildWheel(wheel.transform, id, look.WheelRadius);
+        BikeModel.BuildWheel(wheel.transform, look, look.WheelRadius);
         var parts = Renderers(wheel).ToDictionary(r => r.name, r => r.GetComponent<MeshFilter>()!.sharedMesh!);
         Assert.Contains("TyreMesh", parts.Keys);
         Assert.Contains("RimMesh", parts.Keys);
@@ -110,11 +110,12 @@ public class BikeModelTests
     public void Unknown_ids_and_bad_sizes_are_refused_with_what_is_known()
     {
         using var host = new EngineHost();
-        var e = Assert.Throws<ArgumentException>(() => BikeLooks.Get("Bike7"));
+        var e = Assert.Throws<ArgumentException>(() => Roster.Default.Bike("Bike7"));
         Assert.Contains("Bike7", e.Message);
         Assert.Contains("Bike1", e.Message);
         var root = new GameObject("x").transform;
-        Assert.Throws<ArgumentOutOfRangeException>(() => BikeModel.BuildBody(root, "Bike1", new BikeDimensions(0.35f, 0.5f)));
-        Assert.Throws<ArgumentOutOfRangeException>(() => BikeModel.BuildWheel(root, "Bike1", 0f));
+        var look = Roster.Default.Bike("Bike1").Look;
+        Assert.Throws<ArgumentOutOfRangeException>(() => BikeModel.BuildBody(root, look, new BikeDimensions(0.35f, 0.5f)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => BikeModel.BuildWheel(root, look, 0f));
     }
 }

@@ -11,7 +11,7 @@ namespace Stuntline.Game.Tests.Models;
 /// </summary>
 public class CoarseTwinTests
 {
-    public static TheoryData<string> ModelIds => new([.. BikeLooks.Ids.Select(id => "bike " + id), .. RiderLooks.Ids.Select(id => "rider " + id)]);
+    public static TheoryData<string> ModelIds => new([.. Roster.Default.BikeIds.Select(id => "bike " + id), .. Roster.Default.RiderIds.Select(id => "rider " + id)]);
 
     [Theory]
     [MemberData(nameof(ModelIds))]

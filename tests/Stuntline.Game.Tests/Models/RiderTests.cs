@@ -8,7 +8,7 @@ namespace Stuntline.Game.Tests.Models;
 
 public class RiderTests
 {
-    public static TheoryData<string> RiderIds => new(RiderLooks.Ids);
+    public static TheoryData<string> RiderIds => new(Roster.Default.RiderIds);
 
     /// <summary>Where a limb's far end is: the lower segment's pivot plus its length along +y.</summary>
     static Vector3 End(RiderSkeleton s, RiderBone lower) => s[lower].TransformPoint(new Vector3(0f, s.Size.Length(lower), 0f));
@@ -55,13 +55,13 @@ public class RiderTests
     public void Riders_differ_in_colour_and_BigBoy_stands_taller_than_Joker()
     {
         using var host = new EngineHost();
-        var suits = RiderLooks.Ids.Select(id => RiderLooks.Get(id)).Select(l => (l.Suit, l.Helmet, l.Limbs)).ToHashSet();
-        Assert.Equal(RiderLooks.Ids.Count, suits.Count);
-        Assert.True(RiderLooks.Get("Hulk").Limbs.g > 0.5f && RiderLooks.Get("Hulk").Limbs.r < 0.4f, "Hulk is green");
+        var suits = Roster.Default.RiderIds.Select(id => Roster.Default.Rider(id).Look).Select(l => (l.Suit, l.Helmet, l.Limbs)).ToHashSet();
+        Assert.Equal(Roster.Default.RiderIds.Count, suits.Count);
+        Assert.True(Roster.Default.Rider("Hulk").Look.Limbs.g > 0.5f && Roster.Default.Rider("Hulk").Look.Limbs.r < 0.4f, "Hulk is green");
         float Height(string id)
         {
             var go = new GameObject(id);
-            var s = RiderSkeleton.Build(go, RiderLooks.Get(id), null);
+            var s = RiderSkeleton.Build(go, Roster.Default.Rider(id).Look, null);
             return s[RiderBone.Head].TransformPoint(new Vector3(0f, s.Size.Length(RiderBone.Head), 0f)).y;
         }
         Assert.True(Height("BigBoy") > Height("Joker") * 1.12f);

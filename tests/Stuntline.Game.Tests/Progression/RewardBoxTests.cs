@@ -54,24 +54,24 @@ public sealed class RewardBoxTests
         Assert.False(box.animGif.GetComponent<Image>()!.enabled);
     }
 
-    public static TheoryData<string, string[], int> Offers => new()
+    public static TheoryData<string, string[], int, string> Offers => new()
     {
-        // owned, offered bike and its icon
-        { "Bike3", ["Bike1", "Bike2"], 2 },
-        { "Bike1", [], 0 },
-        { "Bike2", ["Bike1", "Bike3", "Bike4"], 1 },
-        { "Bike6", ["Bike1", "Bike2", "Bike3", "Bike4", "Bike5"], 5 },
+        // offered bike, owned, its icon and the name the player reads
+        { "Bike3", ["Bike1", "Bike2"], 2, "Royal Chopper" },
+        { "Bike1", [], 0, "Mud Runner" },
+        { "Bike2", ["Bike1", "Bike3", "Bike4"], 1, "Red Arrow" },
+        { "Bike6", ["Bike1", "Bike2", "Bike3", "Bike4", "Bike5"], 5, "Thunder Cruiser" },
     };
 
     [Theory, MemberData(nameof(Offers))]
-    public void The_box_offers_the_first_locked_bike_with_its_icon(string offered, string[] owned, int icon)
+    public void The_box_offers_the_first_locked_bike_by_name_with_its_icon(string offered, string[] owned, int icon, string name)
     {
         using var rig = Rig(owned);
         var box = rig.Box;
         rig.Gui.ShowReward();
         rig.RunTo(Time.time, 3.6f);
         Assert.Equal(offered, box.bikeToUnlock);
-        Assert.Equal(offered, box.textItem.text);
+        Assert.Equal(name, box.textItem.text);
         Assert.Same(box.bikesIcon[icon], box.iconItem.sprite);
     }
 
@@ -93,7 +93,7 @@ public sealed class RewardBoxTests
         box.bikeToUnlock = id;
         box.SwitchState(true);
         Assert.True(box.fullState.activeSelf && !box.normalState.activeSelf);
-        Assert.Equal(id, box.textItem.text);
+        Assert.Equal(Stuntline.Game.Roster.Default.DisplayName(id), box.textItem.text);
         var expected = bike is { } b ? box.bikesIcon[b] : rider is { } r ? box.playersIcon[r] : before;
         Assert.Same(expected, box.iconItem.sprite);
 

@@ -94,7 +94,7 @@ public sealed class FirstSessionTests : IDisposable
         Press(home.nextBikeBtn);
         Assert.True(_rig.RunUntil(() => home.buyBikeBtn.activeSelf, 120));
         string bought = home.BikePos.GetChild(home.currentBikeIndex).name;
-        int price = GarageCatalog.BikePrices[bought];
+        int price = Roster.Default.Bike(bought).Price;
         Assert.False(PlayerPrefs.HasKey(bought + " Unlocked"));
         Assert.True(earned >= price, $"level 1 paid {earned} coins, too few for {bought} at {price}");
         Press(home.buyBikeBtn);

@@ -9,12 +9,11 @@ namespace Stuntline.Game;
 public static class BikeModel
 {
     /// <summary>
-    /// The body of the bike under <paramref name="root"/>; <paramref name="ghost"/>, when given,
-    /// draws every part with that one material.
+    /// The body of the bike of <paramref name="look"/> at <paramref name="size"/> under <paramref name="root"/>;
+    /// <paramref name="ghost"/>, when given, draws every part with that one material.
     /// </summary>
-    public static BikeRig BuildBody(Transform root, string bikeId, BikeDimensions size, Material? ghost = null)
+    public static BikeRig BuildBody(Transform root, BikeLook look, BikeDimensions size, Material? ghost = null)
     {
-        var look = BikeLooks.Get(bikeId);
         if (!(size.WheelRadius > 0f) || !(size.WheelBase > 2f * size.WheelRadius))
             throw new ArgumentOutOfRangeException(nameof(size), size, "a bike needs a positive wheel radius and a wheelbase longer than a wheel");
         if (size != look.Dimensions) look = look with { WheelRadius = size.WheelRadius, WheelBase = size.WheelBase };
@@ -50,10 +49,9 @@ public static class BikeModel
     }
 
     /// <summary>The tyre, rim and spokes of one wheel under <paramref name="wheel"/>, its axle along local x.</summary>
-    public static void BuildWheel(Transform wheel, string bikeId, float radius, Material? ghost = null)
+    public static void BuildWheel(Transform wheel, BikeLook look, float radius, Material? ghost = null)
     {
         if (!(radius > 0f)) throw new ArgumentOutOfRangeException(nameof(radius), radius, "a wheel needs a positive radius");
-        var look = BikeLooks.Get(bikeId);
         BikeParts.Place(BikeParts.Wheel(look, radius), look, ghost, _ => wheel);
     }
 }
