@@ -109,8 +109,8 @@ public static class HomePanels
         var manager = managerGo.AddComponent<AchievementManager>();
         manager.selected = TabOn;
         manager.unSelected = TabOff;
-        manager.doingImg = Tab(managerGo.transform, "DoingTab", new Vector2(560f, 170f), "IN PROGRESS", manager.ShowDoingAchievement);
-        manager.completeImg = Tab(managerGo.transform, "CompleteTab", new Vector2(1000f, 170f), "CLAIMED", manager.ShowCompleteAchievementPanel);
+        manager.doingImg = Tab(managerGo.transform, "DoingTab", new Vector2(560f, 182f), "IN PROGRESS", manager.ShowDoingAchievement);
+        manager.completeImg = Tab(managerGo.transform, "CompleteTab", new Vector2(1000f, 182f), "CLAIMED", manager.ShowCompleteAchievementPanel);
         (manager.doingPanel, manager.doingHolder) = List(managerGo.transform, "DoingPanel", "DoingHolder", tag: null);
         (manager.completePanel, manager.completeHolder) = List(managerGo.transform, "CompletePanel", "CompleteHolder", AchievementManager.CompleteTag);
         manager.achievementGUI = RowTemplate;

@@ -53,7 +53,7 @@ public static class FinishPopupBuilder
     static (Text value, Text coins) ResultLine(Transform card, string name, float y)
     {
         Caption(card, name + "Caption", y, name.ToUpperInvariant(), 48);
-        var value = UiKit.Label(UiKit.Element("Value" + name, card, new Vector2(430f, y), new Vector2(220f, 70f)), "", 50, TextAnchor.MiddleCenter, bold: true);
+        var value = UiKit.Label(UiKit.Element("Value" + name, card, new Vector2(440f, y), new Vector2(180f, 70f)), "", 50, TextAnchor.MiddleCenter, bold: true);
         value.color = HudStyle.Navy;
         UiKit.Picture(UiKit.Element(name + "CoinIcon", card, new Vector2(620f, y), new Vector2(60f, 60f)), Sprites.Coin, Color.white);
         return (value, Amount(card, "Coin" + name, y, 50));
@@ -61,7 +61,7 @@ public static class FinishPopupBuilder
 
     static void Caption(Transform card, string name, float y, string text, int size)
     {
-        var caption = UiKit.Label(UiKit.Element(name, card, new Vector2(230f, y), new Vector2(260f, 70f)), text, size, TextAnchor.MiddleLeft, bold: true);
+        var caption = UiKit.Label(UiKit.Element(name, card, new Vector2(225f, y), new Vector2(250f, 70f)), text, size, TextAnchor.MiddleLeft, bold: true);
         caption.color = HudStyle.Navy.WithAlpha(0.7f);
     }
 
