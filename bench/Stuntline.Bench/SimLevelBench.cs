@@ -42,14 +42,44 @@ public static class SimLevelBench
             Measure.Print("sim-level.ride-frame", ride.RideWall.TotalMilliseconds / Math.Max(1, ride.RideFrames), "ms");
             Measure.Print("sim-level.load", ride.LoadWall.TotalMilliseconds, "ms");
             Measure.Print("sim-level.allocated", ride.RideFrames > 0 ? (double)ride.RideBytes / ride.RideFrames : 0, "bytes/frame");
-            return options.Smoke || ride.Finished ? 0 : 1;
+            host.Dispose();
+            bool all = options.Smoke || EveryLevel(limit);
+            return options.Smoke || (ride.Finished && all) ? 0 : 1;
         }
         finally { Directory.Delete(dataDir, recursive: true); }
     }
 
+    /// <summary>
+    /// Every level of the list ridden once, each in a fresh host with the code already warm: its speed, and the
+    /// slowest level's (the one that bounds the content test's wall time) with the rides' total.
+    /// </summary>
+    static bool EveryLevel(int limit)
+    {
+        int count = Stuntline.Game.Levels.LevelList.LoadDefault().Levels.Count;
+        double slowest = double.MaxValue, totalWall = 0;
+        int slowestLevel = 0;
+        bool finished = true;
+        for (int n = 1; n <= count; n++)
+        {
+            using var host = new EngineHost(1f / 60f);
+            SceneManager.LoadScene(GameBoot.Start(new GameLaunch { Level = n, Autopilot = true }));
+            var ride = Ride(host, limit, n);
+            Console.WriteLine(ride.Line);
+            double speed = ride.SimulatedSeconds / ride.Wall.TotalSeconds;
+            Measure.Print($"sim-level.level{n}.speed", speed, "x real time");
+            totalWall += ride.Wall.TotalSeconds;
+            finished &= ride.Finished;
+            if (speed < slowest) { slowest = speed; slowestLevel = n; }
+        }
+        Measure.Print("sim-level.slowest-level", slowestLevel, "level");
+        Measure.Print("sim-level.slowest-level.speed", slowest, "x real time");
+        Measure.Print("sim-level.every-level.wall", totalWall, "s");
+        return finished;
+    }
+
     sealed record Result(string Line, bool Finished, int Frames, int RideFrames, long RideBytes, double SimulatedSeconds, TimeSpan Wall, TimeSpan RideWall, TimeSpan LoadWall);
 
-    static Result Ride(EngineHost host, int limit)
+    static Result Ride(EngineHost host, int limit, int level = 1)
     {
         double start = Time.timeAsDouble;
         if (Environment.GetEnvironmentVariable("DUMP") != null) Console.Error.WriteLine("frame ride");
@@ -80,7 +110,7 @@ public static class SimLevelBench
         }
         wall.Stop();
         var r = RideReport.Instance;
-        string line = r != null && r.Line != null ? r.Line : $"level 1: not decided after {frames} frames";
+        string line = r != null && r.Line != null ? r.Line : $"level {level}: not decided after {frames} frames";
         return new Result(line, r != null && r.Finished, frames, rideFrames, rideBytes, Time.timeAsDouble - start, wall.Elapsed, rideWall.Elapsed, load);
     }
 }

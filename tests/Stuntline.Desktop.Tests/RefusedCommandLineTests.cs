@@ -37,7 +37,7 @@ public sealed partial class RefusedCommandLineTests : IDisposable
     [InlineData("--level-file: '{dir}/missing.json' does not exist", "--level-file", "{dir}/missing.json")]
     [InlineData("--level-file: '{dir}/folder' is a directory, not a file", "--level-file", "{dir}/folder")]
     [InlineData("--level-file: '{dir}/fifo' is not a regular file", "--level-file", "{dir}/fifo")]
-    [InlineData("--level 6: the game has 5 levels", "--level", "6")]
+    [InlineData("--level 25: the game has 24 levels", "--level", "25")]
     [InlineData("--check-level needs a value", "--check-level", "--headless")]
     [InlineData("unknown option 'stray' (see --help)", "--headless", "stray")]
     public void IsOneLineAndExitTwoAndCreatesNothing(string message, params string[] args)

@@ -48,7 +48,7 @@ public static class StaticBatching
     }
 
     // The chain of local matrices from the object up to (not including) the root: exact, no inverse needed.
-    static Matrix4x4 ToRoot(Transform t, Transform root)
+    internal static Matrix4x4 ToRoot(Transform t, Transform root)
     {
         var m = Matrix4x4.identity;
         for (var p = t; p != null && p != root; p = p.parent)
@@ -56,7 +56,7 @@ public static class StaticBatching
         return m;
     }
 
-    static Mesh Merge(List<(Mesh Mesh, Matrix4x4 ToRoot)> parts, int start, int end, string name)
+    internal static Mesh Merge(List<(Mesh Mesh, Matrix4x4 ToRoot)> parts, int start, int end, string name)
     {
         var v = new List<Vector3>();
         var n = new List<Vector3>();

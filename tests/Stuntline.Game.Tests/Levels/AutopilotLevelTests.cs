@@ -9,7 +9,8 @@ namespace Stuntline.Game.Tests.Levels;
 
 /// <summary>
 /// The content test: every level of the list loads, validates and is finished by the autopilot with three
-/// stars, ridden through the real game scene headless as the executable rides it. The figures go to a table
+/// stars in 25 to 90 s (with a flip from level 3 on), ridden through the real game scene headless as the
+/// executable rides it. The figures go to a table
 /// (the test's output and <see cref="TableFile"/>, which CI prints) for docs/levels.md.
 /// </summary>
 public class AutopilotLevelTests(ITestOutputHelper output)
@@ -40,6 +41,8 @@ public class AutopilotLevelTests(ITestOutputHelper output)
             rides.Add(ride);
             if (!ride.Line.Contains(": finished in", StringComparison.Ordinal)) failures.Add(ride.Line);
             else if (ride.Time > ride.ThreeStar) failures.Add($"{ride.Line}: not three stars");
+            else if (ride.Time is < 25f or > 90f) failures.Add($"{ride.Line}: a ride should take 25 to 90 s");
+            else if (n >= 3 && ride.Flips == 0) failures.Add($"{ride.Line}: no flip from level 3 on");
         }
 
         string table = Table(rides);

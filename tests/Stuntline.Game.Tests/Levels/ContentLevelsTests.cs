@@ -9,22 +9,47 @@ namespace Stuntline.Game.Tests.Levels;
 public sealed class ContentLevelsTests
 {
     [Fact]
-    public void The_level_list_names_five_sound_levels_and_their_skies()
+    public void The_level_list_holds_24_sound_levels_six_under_each_sky_in_turn()
     {
         var list = LevelList.LoadDefault();
         Assert.Empty(list.Problems.Select(p => p.ToString()));
-        Assert.Equal(["Green Meadow", "Canyon Run", "Summit Rush", "Scrapyard Dash", "Orbital Gauntlet"], list.Levels.Select(l => l.LevelName));
+        Assert.Equal(24, list.Levels.Count);
         Assert.All(list.Levels, l => Assert.NotNull(l.LevelPrefabs));
-        Assert.Equal([BACKGROUND.NORMALDAY, BACKGROUND.NORMALDAY, BACKGROUND.NORMALDAY, BACKGROUND.NORMALDAY, BACKGROUND.GALAXY], list.Levels.Select(l => l.BackGround));
+        BACKGROUND[] skies = [BACKGROUND.NORMALDAY, BACKGROUND.GALAXY, BACKGROUND.MARS, BACKGROUND.SPACE];
+        Assert.Equal(skies.SelectMany(s => Enumerable.Repeat(s, 6)), list.Levels.Select(l => l.BackGround));
         Assert.Equal(0, LevelCheck.Run([ContentFiles.PathOf(LevelList.DefaultFile)], TextWriter.Null));
     }
 
+    [Fact]
+    public void The_reward_box_follows_the_first_level_and_then_every_third_or_fourth()
+    {
+        var boxes = LevelList.LoadDefault().Levels.Select((l, i) => (l, n: i + 1)).Where(e => e.l.ShowAtWin == REWARDSHOW.REWARDBOX).Select(e => e.n).ToList();
+        Assert.Equal(1, boxes[0]);
+        Assert.All(boxes.Zip(boxes.Skip(1)), p => Assert.InRange(p.Second - p.First, 3, 4));
+        // Five bikes are locked at the start: the boxes outnumber them, so every bike can come from one.
+        Assert.True(boxes.Count >= 5, $"{boxes.Count} reward boxes");
+    }
+
+    [Fact]
+    public void Every_piece_kind_and_every_hazard_appears_in_some_level()
+    {
+        var levels = Enumerable.Range(1, LevelList.LoadDefault().Levels.Count)
+            .Select(n => LevelLoader.Read(ContentFiles.PathOf($"levels/level{n}.json")).Value!).ToList();
+        Assert.Contains(levels, l => l.Ramps.Count > 0);
+        Assert.Contains(levels, l => l.Kickers.Count > 0);
+        Assert.Contains(levels, l => l.Loops.Count > 0);
+        Assert.Contains(levels, l => l.Pipes.Count > 0);
+        Assert.Contains(levels, l => l.BoostPads.Count > 0);
+        Assert.Contains(levels, l => l.WindZones.Count > 0);
+        Assert.Contains(levels, l => l.Ground.Any(g => g.Surface == SurfaceTag.MetalGround));
+        Assert.Contains(levels, l => l.Ground.Any(g => g.Surface == SurfaceTag.NormalGround));
+        Assert.Equal(Enum.GetValues<HazardKind>(), levels.SelectMany(l => l.Hazards).Select(h => h.Kind).Distinct().Order());
+    }
+
+    public static TheoryData<string> Files() => [.. Enumerable.Range(1, LevelList.LoadDefault().Levels.Count).Select(n => $"levels/level{n}.json")];
+
     [Theory]
-    [InlineData("levels/level1.json")]
-    [InlineData("levels/level2.json")]
-    [InlineData("levels/level3.json")]
-    [InlineData("levels/level4.json")]
-    [InlineData("levels/level5.json")]
+    [MemberData(nameof(Files))]
     public void A_built_level_has_one_start_point_one_finish_and_its_pieces_tagged(string file)
     {
         var level = LevelLoader.Load(ContentFiles.PathOf(file));

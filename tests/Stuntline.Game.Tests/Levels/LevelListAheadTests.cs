@@ -21,7 +21,7 @@ public sealed class LevelListAheadTests : IDisposable
     public void The_list_read_ahead_is_taken_once_and_a_list_from_another_content_folder_is_read_anew()
     {
         LevelListAhead.Start();
-        Assert.Equal(["Green Meadow", "Canyon Run", "Summit Rush", "Scrapyard Dash", "Orbital Gauntlet"], LevelListAhead.Take().Levels.Select(l => l.LevelName));
+        Assert.Equal(LevelList.LoadDefault().Levels.Select(l => l.LevelName), LevelListAhead.Take().Levels.Select(l => l.LevelName));
 
         LevelListAhead.Start();
         Directory.CreateDirectory(Path.Combine(_dir, "levels"));
