@@ -84,15 +84,22 @@ public sealed class RideKeysTests : IDisposable
     }
 
     [Fact]
-    public void R_after_a_crash_leaves_the_crash_to_its_revive_or_game_over()
+    public void R_after_a_crash_leaves_the_crash_to_its_revive_or_game_over_and_the_clock_shows_the_crash_time()
     {
         _rig.RunToRide();
         var bike = _rig.Bike!;
-        Host.RunUntil(() => bike.isGrounded, 200);
+        _input.Press(KeyCode.UpArrow);
+        Host.RunUntil(() => bike.timer > 4.2f, 60 * 20);
+        _input.Release(KeyCode.UpArrow);
         bike.DoCrash();
+        string atCrash = Gui.textTime.text;
+        Assert.Equal("00:04", atCrash);
         Tap(KeyCode.R);
         Assert.Same(bike, _rig.Bike);
         Assert.True(_rig.RunUntil(() => Gui.gameOverPanel.activeSelf || Gui.revivePanel.activeSelf, 60 * 4), "no result panel after the crash");
+        Host.Run(60 * 3);
+        Assert.True(bike.timer > 9f, "the run timer stopped at the crash");
+        Assert.Equal(atCrash, Gui.textTime.text);
     }
 
     [Fact]
