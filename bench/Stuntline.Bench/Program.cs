@@ -13,6 +13,7 @@ public static class Program
         ["window-fps"] = WindowFpsBench.Run,
         ["physics-step"] = PhysicsStepBench.Run,
         ["sim-level"] = SimLevelBench.Run,
+        ["peer-fps"] = PeerFpsBench.Run,
     };
 
     public static int Main(string[] args)

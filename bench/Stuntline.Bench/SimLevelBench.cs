@@ -63,8 +63,7 @@ public static class SimLevelBench
         {
             using var host = new EngineHost(1f / 60f);
             SceneManager.LoadScene(GameBoot.Start(new GameLaunch { Level = n, Autopilot = true }));
-            var ride = Ride(host, limit, n);
-            Console.WriteLine(ride.Line);
+            var ride = Ride(host, limit, n); // its result line is the game's own log line
             double speed = ride.SimulatedSeconds / ride.Wall.TotalSeconds;
             Measure.Print($"sim-level.level{n}.speed", speed, "x real time");
             totalWall += ride.Wall.TotalSeconds;

@@ -32,7 +32,7 @@ public static partial class WindowFpsBench
     /// Publishes the native build into the folder the README's run command uses (≈ 45 s the first time,
     /// seconds once it is up to date); null when it fails.
     /// </summary>
-    static string[]? PublishNativeGame()
+    internal static string[]? PublishNativeGame()
     {
         var root = new DirectoryInfo(AppContext.BaseDirectory);
         while (root != null && !File.Exists(Path.Combine(root.FullName, "Stuntline.slnx"))) root = root.Parent;

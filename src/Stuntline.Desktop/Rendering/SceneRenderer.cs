@@ -26,6 +26,12 @@ sealed class SceneRenderer : IDisposable
     readonly SceneTarget? _target;
     readonly Action<Raylib_cs.Material> _drawStill, _drawMoving;
     int _frames;
+    // What Prepare found for this frame's Draw.
+    bool _prepared, _shadowIssued, _batchShadowed;
+    Vector3 _lightDir;
+    Color _lightColor;
+    float _shadowStrength;
+    Stuntline.Engine.Material? _skyMaterial;
     // This frame's shadow box, for telling the surfaces it can reach from those it cannot.
     bool _shadows;
     Vector3 _shadowFocus;
@@ -39,9 +45,60 @@ sealed class SceneRenderer : IDisposable
         _drawMoving = DrawMovingCasters;
     }
 
+    /// <summary>
+    /// The frame's work that draws nothing into the window: the draw list (gathered, culled, the small
+    /// parts merged), the sky's bake and the shadow map. Called before the last frame's buffers swap, the main thread does it while the software
+    /// rasteriser's threads finish that frame, and the swap's wait covers the shadow map's: nothing in
+    /// the frame then waits for it. <see cref="Draw"/> calls it (and waits) when it was not called.
+    /// </summary>
+    public void Prepare()
+    {
+        _prepared = true;
+        _shadowIssued = _shadows = false;
+        _skyMaterial = null;
+        var cam = Camera.main;
+        if (cam == null) return;
+        if (++_frames % 600 == 0) _meshes.Prune();
+
+        Vector3 camPos = cam.transform.position;
+        Quaternion camRot = cam.transform.rotation;
+        var light = Light.main;
+        _lightDir = light != null ? light.transform.forward : DefaultLightDirection;
+        _lightColor = light != null ? light.color * light.intensity : new Color(1f, 0.97f, 0.9f);
+        _shadowStrength = light != null ? light.shadowStrength : 0f;
+        bool shadows = _shadow.Ready && light != null && light.shadows != LightShadows.None;
+        _shadows = shadows;
+
+        _skyMaterial = cam.clearFlags == CameraClearFlags.Skybox ? RenderSettings.skybox : null;
+        if (_skyMaterial != null) _sky.Prepare(_meshes, _skyMaterial);
+        _list.Gather(_meshes, camPos, DrawList.PixelsPerMetre(cam.fieldOfView, Raylib.GetScreenHeight()));
+        if (shadows)
+        {
+            // On a 4 m grid, so that the cached layer of still casters lasts while the camera drifts.
+            Vector3 focus = camPos + camRot * Vector3.forward * 22f;
+            focus = new Vector3(MathF.Round(focus.x / 4f) * 4f, MathF.Round(focus.y / 4f) * 4f, MathF.Round(focus.z / 4f) * 4f);
+            Vector3 dir = _lightDir.normalized;
+            _shadowFocus = focus;
+            _inverseLight = Quaternion.Inverse(ShadowMap.LightRotation(dir));
+            bool stale = _casters.Update(_list.All, focus, dir);
+            _shadow.Render(focus, dir, stale ? _drawStill : null, _casters.Moving.Count > 0 ? _drawMoving : null, _casters.Moving);
+            _shadowIssued = true;
+        }
+        _list.Cull(camPos, camRot, cam.fieldOfView, cam.aspect, cam.nearClipPlane, cam.farClipPlane);
+        MergeOpaque();
+    }
+
     /// <summary>Draws the 3D scene into the current frame buffer (between BeginDrawing and EndDrawing).</summary>
     public void Draw()
     {
+        if (!_prepared)
+        {
+            Prepare();
+            // What is drawn next reads the shadow map. Waiting for it here (glFinish) costs the software
+            // rasteriser of the test machines about a tenth of the wait it makes on its own when a draw binds it.
+            if (_shadowIssued) GlNative.Finish();
+        }
+        _prepared = false;
         var cam = Camera.main;
         if (cam == null)
         {
@@ -49,30 +106,10 @@ sealed class SceneRenderer : IDisposable
             _depth.Forget();
             return;
         }
-        if (++_frames % 600 == 0) _meshes.Prune();
-
         Vector3 camPos = cam.transform.position;
         Quaternion camRot = cam.transform.rotation;
-        var light = Light.main;
-        Vector3 lightDir = light != null ? light.transform.forward : DefaultLightDirection;
-        Color lightColor = light != null ? light.color * light.intensity : new Color(1f, 0.97f, 0.9f);
-        bool shadows = _shadow.Ready && light != null && light.shadows != LightShadows.None;
-        _shadows = shadows;
-
-        var sky = cam.clearFlags == CameraClearFlags.Skybox ? RenderSettings.skybox : null;
-        if (sky != null) _sky.Prepare(_meshes, sky);
-        _list.Gather(_meshes, camPos, DrawList.PixelsPerMetre(cam.fieldOfView, Raylib.GetScreenHeight()));
-        if (shadows)
-        {
-            // On a 4 m grid, so that the cached layer of still casters lasts while the camera drifts.
-            Vector3 focus = camPos + camRot * Vector3.forward * 22f;
-            focus = new Vector3(MathF.Round(focus.x / 4f) * 4f, MathF.Round(focus.y / 4f) * 4f, MathF.Round(focus.z / 4f) * 4f);
-            Vector3 dir = lightDir.normalized;
-            _shadowFocus = focus;
-            _inverseLight = Quaternion.Inverse(ShadowMap.LightRotation(dir));
-            bool stale = _casters.Update(_list.All, focus, dir);
-            _shadow.Render(focus, dir, stale ? _drawStill : null, _casters.Moving.Count > 0 ? _drawMoving : null, _casters.Moving);
-        }
+        bool shadows = _shadows;
+        var sky = _skyMaterial;
 
         int windowWidth = Raylib.GetScreenWidth(), windowHeight = Raylib.GetScreenHeight();
         _target?.Begin(windowWidth, windowHeight);
@@ -94,8 +131,8 @@ sealed class SceneRenderer : IDisposable
         };
         Raylib.BeginMode3D(eye);
 
-        _lit.SetFrame(GlSpace.Direction(lightDir), GlSpace.Rgb(lightColor), GlSpace.Rgb(RenderSettings.ambientLight), eye.Position);
-        _lit.SetShadow(shadows, _shadow.LightViewProjection, light != null ? light.shadowStrength : 0f);
+        _lit.SetFrame(GlSpace.Direction(_lightDir), GlSpace.Rgb(_lightColor), GlSpace.Rgb(RenderSettings.ambientLight), eye.Position);
+        _lit.SetShadow(shadows, _shadow.LightViewProjection, _shadowStrength);
         if (shadows)
         {
             Rlgl.ActiveTextureSlot(LitShader.ShadowSlot);
@@ -103,7 +140,6 @@ sealed class SceneRenderer : IDisposable
             Rlgl.ActiveTextureSlot(0);
         }
 
-        _list.Cull(camPos, camRot, cam.fieldOfView, cam.aspect, cam.nearClipPlane, cam.farClipPlane);
         DrawOpaque();
         MeshDraw.End();
         // After the opaque meshes, at the far plane: the sky is shaded only where nothing covers it.
@@ -138,21 +174,26 @@ sealed class SceneRenderer : IDisposable
         _target?.End(windowWidth, windowHeight);
     }
 
-    // The small plain surfaces (the bike's and rider's parts) in one merged draw, first as they are
-    // the nearest; the rest one by one, near to far.
-    void DrawOpaque()
+    // The small plain surfaces (the bike's and rider's parts) merged into one draw, first as they are the nearest.
+    void MergeOpaque()
     {
         var items = CollectionsMarshal.AsSpan(_list.Opaque);
         _batch.Clear();
-        bool batchShadowed = false;
+        _batchShadowed = false;
         for (int i = 0; i < items.Length; i++)
         {
             ref var item = ref items[i];
             var material = item.Renderer.sharedMaterial;
             item.Merged = DynamicBatch.Suits(material, item.Source) && _batch.Add(item.Source, item.Model, GlSpace.Color(material.color));
-            if (item.Merged) batchShadowed |= Shadowed(item);
+            if (item.Merged) _batchShadowed |= Shadowed(item);
         }
-        _batch.Draw(_lit.Batch(batchShadowed));
+    }
+
+    // The merged surfaces, then the rest one by one, near to far.
+    void DrawOpaque()
+    {
+        var items = CollectionsMarshal.AsSpan(_list.Opaque);
+        _batch.Draw(_lit.Batch(_batchShadowed));
         GlSubmit.Pace();
         for (int i = 0; i < items.Length; i++)
         {

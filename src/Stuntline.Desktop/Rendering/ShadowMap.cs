@@ -9,7 +9,8 @@ namespace Stuntline.Desktop.Rendering;
 /// what the camera looks at, sampled with hardware depth comparison by the lit shader. Still casters are drawn into a
 /// cached layer only when it is stale; each frame the moving casters are drawn over a copy of it.
 /// Only the part of the copy the moving casters covered last frame is copied again: a whole-map
-/// copy costs the software rasteriser more than the casters themselves.
+/// copy costs the software rasteriser more than the casters themselves. Each pass is flushed, not
+/// waited for: the reader decides when to wait.
 /// </summary>
 sealed class ShadowMap : IDisposable
 {
@@ -93,6 +94,8 @@ sealed class ShadowMap : IDisposable
         if (drawStill != null)
         {
             Pass(_still, eye, clear: true, drawStill);
+            // The copy below reads it: waiting here costs less than the wait the GL makes on its own at the copy.
+            GlNative.Finish();
             _dirty = (0, 0, Size, Size);
         }
         if (drawMoving == null)
@@ -145,9 +148,8 @@ sealed class ShadowMap : IDisposable
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
-        // What is drawn next reads this pass. Waiting for it here (glFinish) costs the software
-        // rasteriser of the test machines about a tenth of the wait it makes on its own when a draw binds it.
-        GlNative.Finish();
+        // The rasteriser's threads start on it now; whoever reads it waits for it (see SceneRenderer.Prepare).
+        GlSubmit.Now();
     }
 
     // raylib's own copy of a framebuffer region (glBlitFramebuffer, nearest), which Raylib-cs binds without parameters.

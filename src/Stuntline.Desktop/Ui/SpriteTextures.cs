@@ -7,14 +7,17 @@ static class SpriteTextures
 {
     // Sprites are drawn up to about twice their nominal size on large windows.
     public const int Scale = 2;
-    static readonly Dictionary<Sprite, (Texture2D Texture, SpriteCoverage? Coverage)> Cache = new();
+    static readonly Dictionary<Sprite, (Texture2D Texture, SpriteCoverage? Coverage, PlainInsets? Plain)> Cache = new();
 
     public static Texture2D Get(Sprite sprite) => Entry(sprite).Texture;
 
     /// <summary>Where <paramref name="sprite"/>'s texture shows anything; null when it is mostly covered.</summary>
     public static SpriteCoverage? CoverageOf(Sprite sprite) => Entry(sprite).Coverage;
 
-    static (Texture2D Texture, SpriteCoverage? Coverage) Entry(Sprite sprite)
+    /// <summary>Where the sliced <paramref name="sprite"/> is plain white; null when its centre is not.</summary>
+    public static PlainInsets? PlainOf(Sprite sprite) => Entry(sprite).Plain;
+
+    static (Texture2D Texture, SpriteCoverage? Coverage, PlainInsets? Plain) Entry(Sprite sprite)
     {
         if (Cache.TryGetValue(sprite, out var entry)) return entry;
         entry = Upload(sprite);
@@ -22,7 +25,7 @@ static class SpriteTextures
         return entry;
     }
 
-    static unsafe (Texture2D, SpriteCoverage?) Upload(Sprite sprite)
+    static unsafe (Texture2D, SpriteCoverage?, PlainInsets?) Upload(Sprite sprite)
     {
         byte[] pixels = SpriteRasterizer.Rasterize(sprite, Scale);
         int width = sprite.width * Scale, height = sprite.height * Scale;
@@ -31,7 +34,11 @@ static class SpriteTextures
             fixed (byte* p = pixels)
                 texture = MipmappedTexture.Upload(new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return (texture, SpriteCoverage.Of(pixels, width, height));
+        var b = sprite.border;
+        var plain = sprite.HasBorder
+            ? PlainInsets.Of(pixels, width, height, (int)(b.left * Scale), (int)(b.top * Scale), (int)(b.right * Scale), (int)(b.bottom * Scale))
+            : null;
+        return (texture, SpriteCoverage.Of(pixels, width, height), plain);
     }
 
     // A sprite white in every texel (panels, bars, the speed lines; tinted when drawn) is held as its alpha alone.
@@ -47,7 +54,7 @@ static class SpriteTextures
 
     public static void Unload()
     {
-        foreach (var (texture, _) in Cache.Values) Raylib.UnloadTexture(texture);
+        foreach (var (texture, _, _) in Cache.Values) Raylib.UnloadTexture(texture);
         Cache.Clear();
     }
 }

@@ -183,7 +183,8 @@ public static class UiPainter
         return new Rectangle(r.X, r.Y + (r.Height - h) / 2f, r.Width, h);
     }
 
-    // Nine pieces: corners keep their size in canvas units, edges stretch one way, the centre both.
+    // Nine pieces: corners keep their size in canvas units, edges stretch one way, the centre both. Where the
+    // sprite is plain white (see PlainInsets) the centre and the edges' inner parts are plain rectangles.
     static void DrawSliced(Texture2D texture, Sprite sprite, Rectangle dest, RColor c, float unitX, float unitY)
     {
         var b = sprite.border;
@@ -195,14 +196,53 @@ public static class UiPainter
         Span<float> dy = [dest.Y, dest.Y + t, dest.Y + dest.Height - bo, dest.Y + dest.Height];
         Span<float> sx = [0f, b.left * s, texture.Width - b.right * s, texture.Width];
         Span<float> sy = [0f, b.top * s, texture.Height - b.bottom * s, texture.Height];
+        if (SpriteTextures.PlainOf(sprite) is { } plain && Minification(sx, dx) <= PlainInsets.MaxMinification && Minification(sy, dy) <= PlainInsets.MaxMinification)
+        {
+            DrawSlicedPlain(texture, plain, dx, dy, sx, sy, c);
+            return;
+        }
         for (int row = 0; row < 3; row++)
         for (int col = 0; col < 3; col++)
-        {
-            float w = dx[col + 1] - dx[col], h = dy[row + 1] - dy[row];
-            if (w <= 0f || h <= 0f) continue;
-            var src = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
-            Raylib.DrawTexturePro(texture, src, new Rectangle(dx[col], dy[row], w, h), Vector2.Zero, 0f, c);
-        }
+            Piece(texture, sx[col], sy[row], sx[col + 1], sy[row + 1], dx[col], dy[row], dx[col + 1], dy[row + 1], c);
+    }
+
+    // The most texels a piece spans per pixel along one axis.
+    static float Minification(ReadOnlySpan<float> source, ReadOnlySpan<float> dest)
+    {
+        float most = 0f;
+        for (int i = 0; i < 3; i++)
+            if (dest[i + 1] > dest[i]) most = MathF.Max(most, (source[i + 1] - source[i]) / (dest[i + 1] - dest[i]));
+        return most;
+    }
+
+    // The corners and the edges' rims from the texture, each edge's rim cut where its plain part begins (the
+    // same texels land on the same pixels as in the whole edge); the plain cross as three rectangles.
+    static void DrawSlicedPlain(Texture2D texture, PlainInsets plain, ReadOnlySpan<float> dx, ReadOnlySpan<float> dy, ReadOnlySpan<float> sx, ReadOnlySpan<float> sy, RColor c)
+    {
+        float w = texture.Width, h = texture.Height;
+        float xl = dx[0] + (dx[1] - dx[0]) * plain.Left / sx[1], xr = dx[3] - (dx[3] - dx[2]) * plain.Right / (w - sx[2]);
+        float yt = dy[0] + (dy[1] - dy[0]) * plain.Top / sy[1], yb = dy[3] - (dy[3] - dy[2]) * plain.Bottom / (h - sy[2]);
+        for (int row = 0; row < 3; row += 2)
+        for (int col = 0; col < 3; col += 2)
+            Piece(texture, sx[col], sy[row], sx[col + 1], sy[row + 1], dx[col], dy[row], dx[col + 1], dy[row + 1], c);
+        Piece(texture, sx[1], 0f, sx[2], plain.Top, dx[1], dy[0], dx[2], yt, c);
+        Piece(texture, sx[1], h - plain.Bottom, sx[2], h, dx[1], yb, dx[2], dy[3], c);
+        Piece(texture, 0f, sy[1], plain.Left, sy[2], dx[0], dy[1], xl, dy[2], c);
+        Piece(texture, w - plain.Right, sy[1], w, sy[2], xr, dy[1], dx[3], dy[2], c);
+        Plain(dx[1], yt, dx[2], yb, c);
+        Plain(xl, dy[1], dx[1], dy[2], c);
+        Plain(dx[2], dy[1], xr, dy[2], c);
+    }
+
+    static void Piece(Texture2D texture, float sx0, float sy0, float sx1, float sy1, float x0, float y0, float x1, float y1, RColor c)
+    {
+        if (x1 <= x0 || y1 <= y0) return;
+        Raylib.DrawTexturePro(texture, new Rectangle(sx0, sy0, sx1 - sx0, sy1 - sy0), new Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0f, c);
+    }
+
+    static void Plain(float x0, float y0, float x1, float y1, RColor c)
+    {
+        if (x1 > x0 && y1 > y0) Raylib.DrawRectangleRec(new Rectangle(x0, y0, x1 - x0, y1 - y0), c);
     }
 
     // A pie of the image from the fill origin, as a fan of textured triangles.
@@ -254,14 +294,21 @@ public static class UiPainter
         layout.Update(text, dest.Width, dest.Height, unit);
         float total = layout.Lines.Count * layout.LineHeight;
         float y = dest.Y + (dest.Height - total) * (1f - text.AlignY);
+        // Each glyph's quad reaches DrawnPadding texels past its box instead of the atlas's whole padding: what
+        // lies between is empty at every mipmap level text reads, so the pixels stay and a fifth fewer are shaded.
+        var font = layout.Font;
+        if (font.GlyphPadding > DrawnPadding && 2f * layout.PixelSize >= font.BaseSize) font.GlyphPadding = DrawnPadding;
         foreach (var (utf8, width) in layout.Lines)
         {
             float x = dest.X + (dest.Width - width) * text.AlignX;
             fixed (byte* p = utf8)
-                Raylib.DrawTextEx(layout.Font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), layout.PixelSize, layout.Spacing, c);
+                Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), layout.PixelSize, layout.Spacing, c);
             y += layout.LineHeight;
         }
     }
+
+    // Text reads the atlas at most one mipmap level down (drawn from the next larger size), where two texels past a box are empty.
+    const int DrawnPadding = 2;
 
     static TextLayout LayoutOf(Text text)
     {

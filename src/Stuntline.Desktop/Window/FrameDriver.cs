@@ -24,8 +24,22 @@ sealed class FrameDriver
 
     public void RequestScreenshot(string path) => _pending = path;
 
+    /// <summary>
+    /// Whether a frame's buffers swap only once the next frame has been simulated and its shadow map issued:
+    /// with no frame cap, that work then overlaps the software rasteriser finishing the frame. The frame
+    /// shows a frame's simulation later, which only an uncapped run can afford.
+    /// </summary>
+    public bool SwapLate { get; set; }
+
+    bool _swapPending;
+
     public void Render()
     {
+        if (_swapPending)
+        {
+            _renderer.Prepare();
+            Present();
+        }
         Raylib.BeginDrawing();
         _renderer.Draw();
         var painters = WindowRunner.OverlayPainters;
@@ -37,9 +51,24 @@ sealed class FrameDriver
         // The last frame of the run: the one asked for, or the one before the game quits by itself (an autopilot at its result).
         if ((LastFrame || EngineHost.Current is { QuitRequested: true }) && _finalScreenshot is { } final && !FinalWritten) Capture(final, final: true);
         if (_pending != null) { Capture(_pending, final: false); _pending = null; }
-        Raylib.EndDrawing();
+        if (SwapLate && !LastFrame)
+        {
+            // EndDrawing's work but the swap: the frame goes to the rasteriser's threads, the input is read.
+            GlSubmit.Now();
+            Raylib.PollInputEvents();
+            _swapPending = true;
+        }
+        else Raylib.EndDrawing();
         // On screen now; what the frame does after its drawing (end-of-frame waits) is not part of it.
         Stats.FirstFrameDrawn();
+    }
+
+    /// <summary>Shows the frame whose swap was left for the next; call once the frames are done.</summary>
+    public void Present()
+    {
+        if (!_swapPending) return;
+        _swapPending = false;
+        Raylib.SwapScreenBuffer();
     }
 
     // Read back before the buffers swap: after EndDrawing the back buffer is undefined.

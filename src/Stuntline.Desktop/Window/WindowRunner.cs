@@ -99,6 +99,8 @@ public static class WindowRunner
             if (minimized != paused) host.SetPaused(paused = minimized);
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             frame.LastFrame = i == frames - 1;
+            // Not the launch's frame, which shows at once.
+            frame.SwapLate = options.Timedemo && i > 0;
             long now = clock.ElapsedTicks;
             bool riding = Stuntline.Game.GUIManager.IsRiding;
             float real = i == 0 ? FixedFrameTime : (float)((now - last) / (double)Stopwatch.Frequency);
@@ -111,6 +113,7 @@ public static class WindowRunner
             last = now;
             lastEnd = end;
         }
+        frame.Present();
         if (options.Timedemo) Console.WriteLine(frame.Stats.Summary());
         // A screenshot asked for and not written (the window closed first, or the write failed) fails the run.
         return frame.ScreenshotFailed || (options.Screenshot != null && !frame.FinalWritten);
