@@ -112,13 +112,14 @@ public sealed class KeyboardInput : MonoBehaviour
 
     /// <summary>
     /// R (or X) asks for a restart at the last checkpoint, Backspace (or Back) for the level's; the request
-    /// stays raised while the key is held and is cleared here on release, as the hub's writer must. It is
-    /// read in a ride, a pause or on a result panel alike.
+    /// stays raised while the key is held and is cleared here on release, as the hub's writer must. The level's
+    /// is asked in a ride, a pause or on a result panel alike; the checkpoint's only while a ride can take it.
     /// </summary>
     void WriteRestart(controlHub h)
     {
         bool full = Key(KeyCode.Backspace) || Input.GetGamepadButton(GamepadButton.Select);
-        bool restart = full || Key(KeyCode.R) || Input.GetGamepadButton(GamepadButton.West);
+        bool checkpoint = Key(KeyCode.R) || Input.GetGamepadButton(GamepadButton.West);
+        bool restart = full || (checkpoint && (_restart || GUIManager.CanRestartAtCheckpoint));
         if (!_restartArmed)
         {
             _restartArmed = !restart;

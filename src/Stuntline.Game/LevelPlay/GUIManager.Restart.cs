@@ -30,10 +30,9 @@ public sealed partial class GUIManager
     /// </summary>
     public void RestartAtCheckpoint()
     {
-        var level = LevelManager.Instance;
-        var bike = level != null ? level.currentBikeController : null;
-        if (level == null || bike == null || bike.crashed || bike.isFinish) return;
-        if (!inGamePanel.activeSelf && !settingPanel.activeSelf) return;
+        if (!CanRestartAtCheckpoint) return;
+        var level = LevelManager.Instance!;
+        var bike = level.currentBikeController!;
         Pause(false);
         if (isUsingNitro) EndBoost();
         ShowLoadingPanel(true);
@@ -41,6 +40,22 @@ public sealed partial class GUIManager
         level.timeBeforeRevive = bike.timer;
         level.RespawnPlayer();
         StartCoroutine(WaitLoading(RestartWait));
+    }
+
+    /// <summary>
+    /// A ride is on (or paused) with a bike neither crashed nor finishing. The hub's writer asks only then:
+    /// the bike would answer a request after a crash by setting itself upright and riding on under the result panels.
+    /// </summary>
+    public static bool CanRestartAtCheckpoint
+    {
+        get
+        {
+            var gui = Instance;
+            var level = LevelManager.Instance;
+            var bike = level != null ? level.currentBikeController : null;
+            return gui != null && bike != null && !bike.crashed && !bike.isFinish
+                && (gui.inGamePanel.activeSelf || gui.settingPanel.activeSelf);
+        }
     }
 
     /// <summary>Seconds the loading panel covers a checkpoint restart.</summary>

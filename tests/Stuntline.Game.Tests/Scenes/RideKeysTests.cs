@@ -92,13 +92,14 @@ public sealed class RideKeysTests : IDisposable
         Host.RunUntil(() => bike.timer > 4.2f, 60 * 20);
         _input.Release(KeyCode.UpArrow);
         bike.DoCrash();
+        float crashed = bike.timer;
         string atCrash = Gui.textTime.text;
         Assert.Equal("00:04", atCrash);
         Tap(KeyCode.R);
         Assert.Same(bike, _rig.Bike);
         Assert.True(_rig.RunUntil(() => Gui.gameOverPanel.activeSelf || Gui.revivePanel.activeSelf, 60 * 4), "no result panel after the crash");
-        Host.Run(60 * 3);
-        Assert.True(bike.timer > 9f, "the run timer stopped at the crash");
+        // The run timer ran on through the crash wait (a revive goes on from the time of the crash), the clock did not.
+        Assert.True(bike.timer > crashed + 2f, $"the run timer stopped at the crash ({crashed} s, now {bike.timer} s)");
         Assert.Equal(atCrash, Gui.textTime.text);
     }
 
