@@ -14,18 +14,32 @@ public static class JsonContent
 {
     static readonly JsonDocumentOptions DocumentOptions = new() { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow };
 
-    /// <summary>Reads the file at <paramref name="path"/>; problems name it by <see cref="ContentFiles.DisplayName"/>.</summary>
+    /// <summary>The largest content file read (the biggest level is about 30 KB): a bigger one is refused unread.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>
+    /// Reads the file at <paramref name="path"/>; problems name it by <see cref="ContentFiles.DisplayName"/>.
+    /// Only a regular file is opened (a named pipe would block the read for ever) and only up to
+    /// <see cref="MaxFileBytes"/>.
+    /// </summary>
     public static ContentResult<T> Read<T>(string path, JsonTypeInfo<T> info) where T : class
     {
         string file = ContentFiles.DisplayName(path);
+        var kind = FileKinds.Of(path);
+        if (kind == FileKind.Missing) return Failed<T>(file, "$", "no such file");
+        if (kind != FileKind.Regular) return Failed<T>(file, "$", "cannot be read: it is " + kind.Describe() + ", not a regular file");
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > MaxFileBytes)
+                return Failed<T>(file, "$", $"cannot be read: {stream.Length} bytes, more than the {MaxFileBytes} a content file may hold");
+            using var reader = new StreamReader(stream);
+            text = reader.ReadToEnd();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return Failed<T>(file, "$", File.Exists(path) ? "cannot be read: " + e.Message : "no such file");
+            return Failed<T>(file, "$", "cannot be read: " + e.Message);
         }
         return Parse(text, info, file);
     }

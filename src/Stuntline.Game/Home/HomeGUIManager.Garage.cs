@@ -28,6 +28,7 @@ public sealed partial class HomeGUIManager
         characterBtn.SetActive(false);
         bikeBtn.SetActive(false);
         StartCurrentIndex();
+        ShowItemName();
         if (bikes) UpdateBikeInfo();
         ShowLockedUnlockedButton(bikes ? GlobalValue.CurrentBike : GlobalValue.CurrentPlayer);
         vcam2.Priority = 10;
@@ -45,6 +46,7 @@ public sealed partial class HomeGUIManager
     {
         AdsManager.ShowBanner();
         infoState = INFOSTATE.NOTHING;
+        ShowItemName();
         lockedBtn.SetActive(false);
         backBtn.SetActive(false);
         infoGroups.SetActive(false);
@@ -133,6 +135,15 @@ public sealed partial class HomeGUIManager
         nextBikeBtn.SetActive(c < n - 1);
     }
 
+    /// <summary>The name label shows the name of the item at the open view's index (the roster's, not the id); none in the main view.</summary>
+    void ShowItemName()
+    {
+        if (itemName == null) return;
+        string? id = ShownItemId;
+        itemName.gameObject.SetActive(id != null);
+        if (id != null) itemName.text = Roster.Default.DisplayName(id);
+    }
+
     void UpdateBikeInfo()
     {
         var bike = BikeAt(currentBikeIndex);
@@ -174,6 +185,7 @@ public sealed partial class HomeGUIManager
         holder.GetChild(i + by).gameObject.SetActive(true);
         if (infoState == INFOSTATE.BIKE) currentBikeIndex = i + by;
         else currentPlayerIndex = i + by;
+        ShowItemName();
         StartCoroutine(WaitArrowBtn(dissolveTime, i, by > 0, holder));
     }
 

@@ -41,6 +41,8 @@ public sealed partial class HomeGUIManager : MonoBehaviour
     /// <summary>The try button of the locked-item group; hidden with the buy and get buttons while an item dissolves in.</summary>
     public GameObject tryBtn = null!;
     public GameObject infoGroups = null!;
+    /// <summary>The shown bike's or rider's name as the player reads it; hidden in the main view.</summary>
+    public Text? itemName;
     public Image powerImg = null!, speedImg = null!, gripImg = null!;
     public Transform BikePos = null!, BikerPos = null!, BikeAndBikerPos = null!;
     public ParticleSystem? buyEffect;

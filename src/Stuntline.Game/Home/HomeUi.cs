@@ -33,6 +33,10 @@ public static class HomeUi
         home.panelBiker = Group("PanelBiker", canvas, active: false);
         ViewTitle(home.panelBiker.transform, "RIDERS");
 
+        home.itemName = UiKit.Title(UiKit.Element("ItemName", canvas, new Vector2(960f, 205f), new Vector2(1100f, 100f)), "", 68, TextAnchor.MiddleCenter, outline: 4f);
+        home.itemName.color = HudStyle.StarYellow;
+        home.itemName.gameObject.SetActive(false);
+
         home.backBtn = UiKit.TextButton("BackButton", canvas, new Vector2(170f, 75f), new Vector2(280f, 96f), "BACK", 48, HudStyle.Blue, home.BackMainBtn).gameObject;
         home.backBtn.SetActive(false);
         home.preBikeBtn = HudStyle.Keep(Arrow("PreviousButton", canvas, new Vector2(130f, 540f), left: true, home.PreBike).transform, HudStyle.Left).gameObject;

@@ -112,6 +112,7 @@ public sealed partial class LevelManager
         if (sky == null) return;
         RenderSettings.skybox = sky;
         RenderSettings.fogColor = sky.GetColor(Skyboxes.HorizonColor);
+        Levels.LevelTheme.Of(background).ApplyLight();
     }
 
     /// <summary>Loading panel for 2.5 s, then the intro cameras; the in-game panel follows 6.5 s later unless skipped.</summary>

@@ -13,8 +13,10 @@ public static class LevelBuilder
     /// <summary>Height of a checkpoint's origin above the ground, where its ray down starts.</summary>
     public const float CheckpointHeight = 0.5f;
 
-    public static void Build(GameObject root, LevelFile level)
+    /// <summary>The level under <paramref name="sky"/>: its ground, field and scenery take that sky's look.</summary>
+    public static void Build(GameObject root, LevelFile level, BACKGROUND sky = BACKGROUND.NORMALDAY)
     {
+        var theme = LevelTheme.Of(sky);
         var ground = new LevelGround(level.Ground);
         float Y(float x, float? y) => y ?? ground.HeightAt(x) ?? 0f;
         Vector3 At(float x, float? y) => new(x, Y(x, y), 0f);
@@ -25,7 +27,7 @@ public static class LevelBuilder
         {
             var g = level.Ground[i];
             if (LevelGround.TryPoints(g.Points, out var pts))
-                Place(new GroundPiece(pts, g.Surface).ToTemplate(LevelNames.Of(g.Name, "Ground", i)), Vector3.zero, track);
+                Place(new GroundPiece(pts, g.Surface, Theme: theme).ToTemplate(LevelNames.Of(g.Name, "Ground", i)), Vector3.zero, track);
         }
         for (int i = 0; i < level.Ramps.Count; i++)
         {
@@ -74,9 +76,13 @@ public static class LevelBuilder
         for (int i = 0; i < level.Scenery.Count; i++)
         {
             var s = level.Scenery[i];
-            var go = Place(new SceneryPiece(s.Kind).ToTemplate(s.Kind.ToString()), new Vector3(s.X, s.Y ?? ground.HeightAt(s.X) ?? 0f, s.Z), scenery.transform);
+            var go = Place(new SceneryPiece(s.Kind, theme.Scenery).ToTemplate(s.Kind.ToString()), new Vector3(s.X, s.Y ?? ground.HeightAt(s.X) ?? 0f, s.Z), scenery.transform);
             go.transform.localScale = Vector3.one * s.Scale;
         }
+        var lines = new List<Vector2[]>();
+        foreach (var g in level.Ground)
+            if (LevelGround.TryPoints(g.Points, out var pts)) lines.Add(pts);
+        ThemedScenery.Dress(scenery.transform, lines, theme.Scenery);
         StaticBatching.Combine(scenery);
         StaticBatching.Combine(track.gameObject);
     }

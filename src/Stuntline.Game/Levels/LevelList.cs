@@ -86,7 +86,7 @@ public sealed class LevelList
             else
             {
                 files[levelPath] = i;
-                var level = LevelLoader.Load(levelPath);
+                var level = LevelLoader.Load(levelPath, e.BackGround);
                 mine.AddRange(level.Problems);
                 template = level.Value;
             }

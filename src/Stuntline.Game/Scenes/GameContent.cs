@@ -37,9 +37,10 @@ public static class GameContent
         var problems = list.Problems.ToList();
         if (launch.LevelFile != null)
         {
-            var file = LevelLoader.Load(launch.LevelFile);
-            problems.AddRange(file.Problems);
             int index = Math.Clamp(GlobalValue.PlayingLevel - 1, 0, Math.Max(0, levels.Count - 1));
+            var sky = index < levels.Count ? levels[index].BackGround : BACKGROUND.NORMALDAY;
+            var file = LevelLoader.Load(launch.LevelFile, sky);
+            problems.AddRange(file.Problems);
             // The file takes the playing entry's place and keeps what follows a win and its sky.
             var played = (index < levels.Count ? levels[index] : new LevelSetting()) with
             {

@@ -98,11 +98,11 @@ public class HomeWindowTests : IDisposable
     }
 
     [SkippableFact]
-    public void The_bike_view_steps_to_a_locked_bike_and_shows_its_lock_price_and_buy_button()
+    public void The_bike_view_steps_to_a_locked_bike_and_shows_its_name_lock_price_and_buy_button()
     {
         WindowProcess.SkipWithoutDisplay();
         int frame;
-        string price;
+        string price, name;
         Rect bike;
         IReadOnlyList<(int, int, int)> clicks;
         using (var twin = new Twin(_played))
@@ -115,6 +115,8 @@ public class HomeWindowTests : IDisposable
             Assert.Equal(1, home.currentBikeIndex);
             price = home.lockedBtn.transform.GetChild(1).GetChild(0).GetComponent<Text>()!.text;
             Assert.Equal(Roster.Default.Bike(home.BikePos.GetChild(1).name).Price.ToString(), price);
+            name = home.itemName!.text;
+            Assert.Equal(Roster.Default.Bike(home.BikePos.GetChild(1).name).Name, name);
             bike = HeadlessTwin.Project(home.BikePos.GetChild(1).gameObject);
             clicks = [.. twin.Clicks];
         }
@@ -126,6 +128,9 @@ public class HomeWindowTests : IDisposable
         Assert.True(Pixels.Count(shot, Pixels.Ui(905f, 845f, 70f, 70f), c => c.R > 200 && c.G is > 130 and < 225 && c.B < 100) > 600, "no coin beside the price");
         Assert.True(Pixels.Near(Pixels.AtUi(shot, 560f, 955f), Green), $"no BUY button: {Pixels.AtUi(shot, 560f, 955f)}");
         Assert.True(bike.width > 40 && Pixels.Count(shot, bike, Pixels.Tyre) > 150, $"no locked bike on show ({bike})");
+        // Its name in yellow under the view's title.
+        int letters = Pixels.Count(shot, Pixels.Ui(410f, 155f, 1100f, 100f), Yellow);
+        Assert.True(letters > 40 * name.Length, $"the name \"{name}\" is not written under the title ({letters} pixels)");
     }
 
     [SkippableFact]

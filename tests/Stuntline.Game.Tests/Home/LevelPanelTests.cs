@@ -48,6 +48,16 @@ public sealed class LevelPanelTests : IDisposable
     }
 
     [Fact]
+    public void The_shipped_24_levels_fill_two_pages_and_page_two_ends_at_level_24()
+    {
+        Assert.Equal(24, Stuntline.Game.Levels.LevelList.LoadDefault().Levels.Count);
+        Assert.Equal(1, _panel.numberOfPanel);
+        _panel.NextPanel();
+        Assert.Equal(Enumerable.Range(13, 12), _panel.levelItems.Select(i => i.levelNo));
+        Assert.False(_panel.rightArrow.activeSelf);
+    }
+
+    [Fact]
     public void Page_two_starts_at_level_13_and_the_arrows_follow_the_page()
     {
         _panel.numberOfPanel = 2;

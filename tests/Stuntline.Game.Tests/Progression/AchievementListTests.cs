@@ -14,7 +14,7 @@ public sealed class AchievementListTests : IDisposable
     {
         using var host = new EngineHost();
         var list = AchievementList.LoadDefault();
-        Assert.Equal(12, list.Count);
+        Assert.Equal(17, list.Count);
         Assert.Equal(Enum.GetValues<DATA>().Order(), list.Select(a => a.Type.Value).Distinct().Order());
         Assert.All(list, a => Assert.Equal(MathF.Round(a.Coin), a.Coin));
         Assert.Equal(list.Count, list.Select(a => a.Name).Distinct().Count());

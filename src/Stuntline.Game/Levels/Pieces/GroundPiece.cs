@@ -3,9 +3,10 @@ namespace Stuntline.Game.Levels;
 /// <summary>
 /// A stretch of ground: its top is a polyline (world coordinates) that is both the edge collider
 /// the wheels ride and the top of the drawn earth, which reaches <see cref="Thickness"/> below its
-/// lowest point. Grass follows the same line behind the track and on a strip in front of it.
+/// lowest point. The sky's field (grass, dust, hull plates) follows the same line behind the track and on
+/// a strip in front of it.
 /// </summary>
-public sealed record GroundPiece(Vector2[] Points, SurfaceTag Surface, float Thickness = 6f)
+public sealed record GroundPiece(Vector2[] Points, SurfaceTag Surface, float Thickness = 6f, LevelTheme? Theme = null)
 {
     public Template ToTemplate(string name) => new(name, Build);
 
@@ -16,12 +17,13 @@ public sealed record GroundPiece(Vector2[] Points, SurfaceTag Surface, float Thi
         edge.points = Points;
         edge.depth = LevelTags.TrackDepth;
         var outline = Outline();
-        PieceKit.Draw(root, MeshBuilder.Extrude(outline, LevelTags.TrackDepth), PieceLook.Surface(Surface));
+        var theme = Theme ?? LevelTheme.Day;
+        PieceKit.Draw(root, MeshBuilder.Extrude(outline, LevelTags.TrackDepth), theme.Surface(Surface));
         // Just below the track's top so the two never fight over the same pixels.
         var behind = PieceKit.Child(root.transform, "Field", new Vector3(0f, -0.04f, LevelTags.TrackDepth / 2f + FieldDepth / 2f));
-        PieceKit.Draw(behind, MeshBuilder.Extrude(outline, FieldDepth), PieceLook.Grass, castShadows: false);
+        PieceKit.Draw(behind, MeshBuilder.Extrude(outline, FieldDepth), theme.Field, castShadows: false);
         var front = PieceKit.Child(root.transform, "Verge", new Vector3(0f, -0.04f, -LevelTags.TrackDepth / 2f - VergeDepth / 2f));
-        PieceKit.Draw(front, MeshBuilder.Extrude(outline, VergeDepth), PieceLook.Grass, castShadows: false);
+        PieceKit.Draw(front, MeshBuilder.Extrude(outline, VergeDepth), theme.Field, castShadows: false);
     }
 
     const float FieldDepth = 70f, VergeDepth = 5f;

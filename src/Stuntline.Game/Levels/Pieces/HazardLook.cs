@@ -11,7 +11,8 @@ public static class HazardLook
     public static Material CrateWood => PieceLook.Crate;
     public static Material CrateBroken => Lit("CrateSplintered", "#7a4a1c");
     public static Material CrateBand => Lit("CrateBand", "#5a3512");
-    public static Material Crumble => Lit("CrumbleStone", "#c8b48a");
+    public static Material Crumble => Lit("CrumbleStone", "#8a5a2e");
+    public static Material Rubble => Lit("CrumbleRubble", "#6b5846");
     public static Material MissileBody => Lit("MissileBody", "#e8e8e8");
 
     /// <summary>A glowing red: laser beams, lamps, the missile's nose.</summary>
@@ -20,8 +21,11 @@ public static class HazardLook
 
     /// <summary>Red laser light and its paler pulse.</summary>
     public static readonly Color LaserRed = new(1f, 0.1f, 0.08f), LaserPink = new(1f, 0.55f, 0.5f);
-    /// <summary>The vanishing platform's warning pulse, sand to pale.</summary>
-    public static readonly Color CrumbleA = PieceLook.Hex("#c8b48a"), CrumbleB = PieceLook.Hex("#f0e2b8");
+    /// <summary>
+    /// The vanishing platform's warning pulse, weathered sandstone to hot amber. The pulse writes the emission
+    /// too, so the deck shows about twice these: lighter ones washed out into a pale band.
+    /// </summary>
+    public static readonly Color CrumbleA = PieceLook.Hex("#5c3619"), CrumbleB = PieceLook.Hex("#9c4a12");
 
     /// <summary>A one-off burst of particles that waits until played.</summary>
     public static ParticleSystem Burst(GameObject go, int count, Color a, Color b, float speed, float size, float gravity)

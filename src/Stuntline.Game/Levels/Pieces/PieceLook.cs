@@ -38,6 +38,17 @@ public static class PieceLook
 
     static Material Lit(string name, string hex) => Get(name, () => new Material(name) { color = Hex(hex) });
 
+    /// <summary>A plain lit material, made once per name and shared by every piece that asks for it.</summary>
+    public static Material Shared(string name, string hex) => Lit(name, hex);
+
+    /// <summary>A glowing material (crystals, beacons), made once per name.</summary>
+    public static Material Glowing(string name, string hex, float glow) => Get(name, () =>
+    {
+        var m = new Material(name) { color = Hex(hex) };
+        m.SetColor(Material.EmissionProperty, Hex(hex) * glow);
+        return m;
+    });
+
     static Material Get(string name, Func<Material> make)
     {
         if (!Cache.TryGetValue(name, out var m)) Cache[name] = m = make();
