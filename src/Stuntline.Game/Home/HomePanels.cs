@@ -3,6 +3,9 @@ namespace Stuntline.Game;
 /// <summary>The home scene's three panels: the level pages, the settings tick boxes and the achievements.</summary>
 public static class HomePanels
 {
+    /// <summary>Rows of goals shown at once.</summary>
+    const int GoalRows = 6;
+
     /// <summary>Level buttons on one page: four across, three down.</summary>
     public const int LevelsPerPage = 12;
 
@@ -132,12 +135,16 @@ public static class HomePanels
 
     static (GameObject Panel, Transform Holder) List(Transform parent, string name, string holderName, string? tag)
     {
-        var page = UiKit.Element(name, parent, new Vector2(780f, 556f), new Vector2(1420f, 6 * 108f - 8f));
+        var page = UiKit.Element(name, parent, new Vector2(760f, 556f), new Vector2(1416f, GoalRows * 108f - 8f));
         var holder = UiKit.Stretched(holderName, page, Vector2.zero, Vector2.one);
         if (tag != null) holder.gameObject.tag = tag;
         var grid = holder.gameObject.AddComponent<RowGrid>();
         grid.cell = new Vector2(700f, 100f);
-        grid.spacing = new Vector2(20f, 8f);
+        grid.spacing = new Vector2(16f, 8f);
+        // More goals than six rows hold scroll, with the wheel or these arrows.
+        grid.visibleRows = GoalRows;
+        UiKit.IconButton("ScrollUp", page, new Vector2(1460f, 60f), new Vector2(64f, 110f), Sprites.ArrowUp, HudStyle.Orange, () => grid.Scroll(-1));
+        UiKit.IconButton("ScrollDown", page, new Vector2(1460f, GoalRows * 108f - 68f), new Vector2(64f, 110f), Sprites.ArrowDown, HudStyle.Orange, () => grid.Scroll(1));
         return (page.gameObject, holder);
     }
 
