@@ -7,32 +7,36 @@ namespace Stuntline.Desktop;
 public static class HeadlessRunner
 {
     /// <summary>
-    /// 0, or 1 when an output asked for (the audio recording) could not be written. An autopilot
-    /// ride prints its one result line and ends with 0 at the finish, 3 at a game over or a time-out.
+    /// 0, or 1 when an output asked for (the audio recording) could not be written. Every finished
+    /// ride prints its result line as it finishes. An autopilot ride goes on through the result
+    /// panels, then ends with 0 after a finish, 3 after a game over or a time-out (each with its
+    /// line), or 3 with an "undecided" line when the frames ran out first.
     /// </summary>
     public static int Run(Options options)
     {
         DesktopAudio audio;
-        string? ride = null;
-        bool finished = false;
+        string? undecided = null;
+        bool failed = false;
         Startup.WaitForPreferences();
         using (var host = new EngineHost(keepPreferences: true))
         using (audio = DesktopAudio.Start(options))
         {
+            // The window's scripted clicks and keys, frame for frame, over no devices.
+            if (options.ScriptClicks.Count > 0 || options.ScriptKeys.Count > 0)
+                GameLoop.InputSource = new Window.ScriptedInput(null, options.ScriptClicks, options.ScriptKeys);
             SceneManager.LoadScene(Startup.FirstScene(options));
             int frames = options.Frames ?? int.MaxValue;
             for (int i = 0; i < frames && !host.QuitRequested && !SignalShutdown.Requested; i++) host.Step();
             Debug.Log($"headless run finished after {Time.frameCount} frames ({Time.time:0.00} s of game time)");
             var report = RideReport.Instance;
-            if (report != null)
+            if (options.Autopilot && report != null)
             {
-                ride = report.Line ?? $"level {GlobalValue.levelPlaying}: stopped after {Time.time:0.00} s of game time, undecided";
-                finished = report.Finished;
+                failed = !report.Finished;
+                if (report.Line == null) undecided = $"level {GlobalValue.levelPlaying}: stopped after {Time.time:0.00} s of game time, undecided";
             }
         }
         if (audio.RecordingFailed) return 1;
-        if (ride == null) return 0;
-        Console.WriteLine(ride);
-        return finished ? 0 : 3;
+        if (undecided != null) Console.WriteLine(undecided);
+        return failed ? 3 : 0;
     }
 }

@@ -41,6 +41,7 @@ public static class Startup
         Autopilot = options.Autopilot,
         WatchBest = options.WatchBest,
         Sample = options.Sample,
+        Results = Console.WriteLine,
     };
 
     public static void Shutdown()

@@ -1,15 +1,16 @@
 namespace Stuntline.Desktop.Window;
 
 /// <summary>
-/// The window's devices, with the command line's scripted clicks and keys laid over them. A click
-/// in frame F (counted from 0) holds the button down at its position in F and releases it there
-/// in F + 1; a key is held from its first frame to its last.
+/// The window's devices (none headless), with the command line's scripted clicks and keys laid over
+/// them. A click in frame F (counted from 0) holds the button down at its position in F and releases
+/// it there in F + 1; a key is held from its first frame to its last.
 /// </summary>
-sealed class ScriptedInput(IInputSource devices, IReadOnlyList<ScriptedClick> clicks, IReadOnlyList<ScriptedKey> keys) : IInputSource
+sealed class ScriptedInput(IInputSource? devices, IReadOnlyList<ScriptedClick> clicks, IReadOnlyList<ScriptedKey> keys) : IInputSource
 {
     public void Poll(InputSnapshot state)
     {
-        devices.Poll(state);
+        if (devices != null) devices.Poll(state);
+        else state.Clear();
         int frame = Time.frameCount - 1;
         foreach (var c in clicks)
         {

@@ -8,6 +8,8 @@ namespace Stuntline.Engine;
 /// first, then later in the hierarchy (children over parents, later siblings over earlier ones).
 /// Events go to the nearest object at or above the target that handles them. A click is a press
 /// and a release over the same click handler; the release always goes to the handler that was pressed.
+/// A drag goes to the component that took the press when it also handles drags, every frame the pointer
+/// moves while the button is held (a press on a button drags nothing behind it).
 /// </summary>
 public sealed class EventSystem : ILateSystem
 {
@@ -17,6 +19,9 @@ public sealed class EventSystem : ILateSystem
     Component? _hovered;     // enter/exit handler under the pointer
     Component? _pressedUp;   // up handler of the press
     Component? _pressedClick;
+    Component? _pressedDrag;
+    // The pointer in the previous frame: a drag is told only of frames it moved in.
+    Vector2 _dragFrom;
 
     EventSystem() { }
 
@@ -28,7 +33,7 @@ public sealed class EventSystem : ILateSystem
     internal void Reset()
     {
         pointerTarget = null;
-        _hovered = _pressedUp = _pressedClick = null;
+        _hovered = _pressedUp = _pressedClick = _pressedDrag = null;
         _lastPosition = new Vector2(float.NaN, float.NaN);
         _framesSinceRaycast = 0;
     }
@@ -70,8 +75,11 @@ public sealed class EventSystem : ILateSystem
             _pressedClick = FindHandler<IPointerClickHandler>(hit);
             _data.pointerPress = (down ?? _pressedClick)?.gameObject;
             _data.eligibleForClick = _pressedClick != null;
+            _pressedDrag = down is IDragHandler ? down : null;
             if (down is IPointerDownHandler d) Send(() => d.OnPointerDown(_data));
         }
+        else if (Input.GetMouseButton(0) && pos != _dragFrom && IsLive(_pressedDrag) && _pressedDrag is IDragHandler drag)
+            Send(() => drag.OnDrag(_data));
         else if (Input.GetMouseButtonUp(0))
         {
             if (IsLive(_pressedUp) && _pressedUp is IPointerUpHandler up) Send(() => up.OnPointerUp(_data));
@@ -79,9 +87,11 @@ public sealed class EventSystem : ILateSystem
             if (click != null && ReferenceEquals(click, _pressedClick) && click is IPointerClickHandler c) Send(() => c.OnPointerClick(_data));
             _pressedUp = null;
             _pressedClick = null;
+            _pressedDrag = null;
             _data.pointerPress = null;
             _data.eligibleForClick = false;
         }
+        _dragFrom = pos;
     }
 
     /// <summary>The top-most raycast target at <paramref name="screenPoint"/> (window pixels, y up), or null.</summary>

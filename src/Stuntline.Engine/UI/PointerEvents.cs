@@ -18,3 +18,5 @@ public interface IPointerExitHandler { void OnPointerExit(PointerEventData event
 public interface IPointerDownHandler { void OnPointerDown(PointerEventData eventData); }
 public interface IPointerUpHandler { void OnPointerUp(PointerEventData eventData); }
 public interface IPointerClickHandler { void OnPointerClick(PointerEventData eventData); }
+/// <summary>Told each frame the pointer moves while the button pressed on it is held.</summary>
+public interface IDragHandler { void OnDrag(PointerEventData eventData); }

@@ -17,6 +17,8 @@ public sealed record GameLaunch
     public SoundLibraryTiming Sounds { get; init; }
     /// <summary>Game seconds after which an autopilot ride counts as stuck.</summary>
     public float AutopilotTimeout { get; init; } = 300f;
+    /// <summary>Where the result line of every finished ride goes (the executable's terminal); null: the log only.</summary>
+    public Action<string>? Results { get; init; }
 }
 
 /// <summary>When the sound manager gets the synthesized sound library.</summary>

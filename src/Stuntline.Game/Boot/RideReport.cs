@@ -3,18 +3,26 @@ using System.Globalization;
 namespace Stuntline.Game;
 
 /// <summary>
-/// Watches an autopilot ride and ends the run once it is decided: at the finish panel, at a crash
-/// answered by the revive or game-over panel, or when the ride takes longer than its time-out.
-/// <see cref="Line"/> then says what happened, for the headless runner to print.
+/// Watches the rides of the game scene. A ride that reaches the finish gets its result line
+/// (<see cref="FinishLine"/>) whoever rode it, sent to the launch's result sink (the
+/// terminal). An autopilot ride also ends the run once it is decided: after the result panels have
+/// stored the finish as a player's (see <see cref="AutopilotPanels"/>), at a crash answered by the
+/// revive or game-over panel, or when the ride takes longer than its time-out.
 /// </summary>
 public sealed class RideReport : MonoBehaviour
 {
     public static RideReport? Instance;
 
+    /// <summary>The run ends when its ride is decided (an autopilot run).</summary>
+    public bool endsRun;
     public float timeout = 300f;
-    /// <summary>The result line; null while the ride goes on.</summary>
+    /// <summary>The result line of the latest decided ride; null while the first one goes on.</summary>
     public string? Line { get; private set; }
     public bool Finished { get; private set; }
+
+    // The bike whose finish was reported: a next level or a revive brings a new one.
+    BikeController? _reported;
+    bool _ending;
 
     protected override void Awake() => Instance = this;
 
@@ -25,21 +33,32 @@ public sealed class RideReport : MonoBehaviour
 
     protected override void Update()
     {
-        if (Line != null) return;
         var gui = GUIManager.Instance;
         var level = LevelManager.Instance;
-        if (gui == null || level == null) return;
+        if (gui == null || level == null || _ending) return;
         var bike = level.currentBikeController;
-        if (gui.finishPanel.activeSelf || gui.giftBoxPanel.activeSelf)
+        if (bike != null && bike != _reported && (gui.finishPanel.activeSelf || gui.giftBoxPanel.activeSelf))
         {
-            float t = bike != null ? bike.timer : 0f;
-            int flips = bike != null ? bike.flipCount : 0;
-            End(FinishLine(GlobalValue.levelPlaying, t, flips, level.distanceToFinish), finished: true);
+            _reported = bike;
+            Report(FinishLine(GlobalValue.levelPlaying, bike.timer, bike.flipCount, level.distanceToFinish), finished: true);
+        }
+        if (!endsRun) return;
+        if (Finished)
+        {
+            // The finish is stored as a player's once the popup's count-up has paid the coins.
+            var popup = gui.finishPanel.activeSelf ? gui.finishPanel.GetComponentInChildren<FinishPopUp>() : null;
+            if ((popup != null && popup.home.activeSelf) || Time.timeSinceLevelLoad > timeout) End();
         }
         else if (gui.gameOverPanel.activeSelf || gui.revivePanel.activeSelf)
-            End($"level {N}: crashed at {Where(bike)} after {Seconds(bike)} s", finished: false);
+        {
+            Report($"level {N}: crashed at {Where(bike)} after {Seconds(bike)} s", finished: false);
+            End();
+        }
         else if (Time.timeSinceLevelLoad > timeout)
-            End($"level {N}: timed out after {timeout.ToString("0", CultureInfo.InvariantCulture)} s at {Where(bike)}", finished: false);
+        {
+            Report($"level {N}: timed out after {timeout.ToString("0", CultureInfo.InvariantCulture)} s at {Where(bike)}", finished: false);
+            End();
+        }
     }
 
     /// <summary>The finish line: time, flips, the stars the finish popup gives and the time that earns three (straight-line distance ÷ 10 m/s).</summary>
@@ -63,11 +82,18 @@ public sealed class RideReport : MonoBehaviour
         return $"x {p.x.ToString("0.0", CultureInfo.InvariantCulture)} m, y {p.y.ToString("0.0", CultureInfo.InvariantCulture)} m";
     }
 
-    void End(string line, bool finished)
+    void Report(string line, bool finished)
     {
         Line = line;
         Finished = finished;
         Debug.Log(line);
+        var sink = GameBoot.Launch.Results;
+        if (sink != null) sink(line);
+    }
+
+    void End()
+    {
+        _ending = true;
         Application.Quit();
     }
 }

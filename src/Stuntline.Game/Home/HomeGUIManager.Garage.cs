@@ -153,22 +153,21 @@ public sealed partial class HomeGUIManager
         gripImg.fillAmount = bike.grip;
     }
 
+    /// <summary>
+    /// The lock group offers every way to a locked item, bike or rider alike: buy it with coins at the
+    /// price shown, win it with a rewarded video, or try it for one run.
+    /// </summary>
     void UpdateBuyWithCoinButton()
     {
+        if (infoState == INFOSTATE.NOTHING) return;
         var price = lockedBtn.transform.GetChild(1).GetChild(0).GetComponent<Text>();
-        if (infoState == INFOSTATE.CHARACTER)
-        {
-            GetBtn.SetActive(true);
-            var player = PlayerAt(currentPlayerIndex);
-            if (price != null && player != null) price.text = Decimal(player.itemValue);
-        }
-        else if (infoState == INFOSTATE.BIKE)
-        {
-            buyBikeBtn.SetActive(true);
-            var bike = BikeAt(currentBikeIndex);
-            if (price != null && bike != null) price.text = Decimal(bike.itemValue);
-        }
-        tryBtn.SetActive(infoState != INFOSTATE.NOTHING);
+        int? value = infoState == INFOSTATE.BIKE
+            ? BikeAt(currentBikeIndex) is { } bike ? bike.itemValue : null
+            : PlayerAt(currentPlayerIndex) is { } player ? player.itemValue : null;
+        if (price != null && value is int v) price.text = Decimal(v);
+        buyBikeBtn.SetActive(true);
+        GetBtn.SetActive(true);
+        tryBtn.SetActive(true);
     }
 
     public void NextBike() => Step(+1);

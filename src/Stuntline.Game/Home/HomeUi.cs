@@ -32,6 +32,10 @@ public static class HomeUi
         home.infoGroups = Ratings(home.panelBike.transform, home);
         home.panelBiker = Group("PanelBiker", canvas, active: false);
         ViewTitle(home.panelBiker.transform, "RIDERS");
+        // Each view's free space is a drag area that turns what the view shows; its buttons keep their presses.
+        DragArea(main, home.BikeAndBikerPos);
+        DragArea(home.panelBike, home.BikePos);
+        DragArea(home.panelBiker, home.BikerPos);
 
         home.itemName = UiKit.Title(UiKit.Element("ItemName", canvas, new Vector2(960f, 205f), new Vector2(1100f, 100f)), "", 68, TextAnchor.MiddleCenter, outline: 4f);
         home.itemName.color = HudStyle.StarYellow;
@@ -68,6 +72,14 @@ public static class HomeUi
         return rt.gameObject;
     }
 
+    static void DragArea(GameObject view, Transform shown)
+    {
+        // An invisible picture over the whole view takes the presses that no button above it takes.
+        var catcher = view.AddComponent<Image>();
+        catcher.color = Color.clear;
+        view.AddComponent<Drag>().bike = shown.gameObject;
+    }
+
     static void ViewTitle(Transform view, string text) =>
         UiKit.Title(HudStyle.Keep(UiKit.Element("Title", view, new Vector2(960f, 90f), new Vector2(900f, 130f)), HudStyle.Top), text, 96, TextAnchor.MiddleCenter, outline: 5f);
 
@@ -97,7 +109,7 @@ public static class HomeUi
 
     /// <summary>
     /// The locked-item group: [0] the lock, [1] the price (its first child the label), then the caption
-    /// and the buy-with-coins, get-for-a-video and try-for-one-run buttons.
+    /// and, side by side, the buy-with-coins, get-for-a-video and try-for-one-run buttons (bike and rider views alike).
     /// </summary>
     static void LockedGroup(Transform canvas, HomeGUIManager home)
     {
@@ -109,9 +121,10 @@ public static class HomeUi
             .color = HudStyle.StarYellow;
         UiKit.Picture(UiKit.Element("PriceCoin", price, new Vector2(290f, 45f), new Vector2(70f, 70f)), Sprites.Coin, Color.white).raycastTarget = false;
         UiKit.Title(UiKit.Element("LockedCaption", group, new Vector2(760f, 70f), new Vector2(420f, 80f)), "LOCKED", 56, TextAnchor.MiddleCenter, outline: 3f);
-        home.buyBikeBtn = UiKit.TextButton("BuyButton", group, new Vector2(270f, 180f), new Vector2(420f, 100f), "BUY", 54, HudStyle.Green, home.BuyBikeWithCoin).gameObject;
-        home.GetBtn = UiKit.TextButton("GetButton", group, new Vector2(270f, 180f), new Vector2(420f, 100f), "WATCH VIDEO", 46, HudStyle.Green, home.GetBike).gameObject;
-        home.tryBtn = UiKit.TextButton("TryButton", group, new Vector2(730f, 180f), new Vector2(420f, 100f), "TRY ONE RUN", 46, HudStyle.Blue, home.TryBike).gameObject;
+        var size = new Vector2(300f, 100f);
+        home.buyBikeBtn = UiKit.TextButton("BuyButton", group, new Vector2(170f, 180f), size, "BUY", 54, HudStyle.Green, home.BuyBikeWithCoin).gameObject;
+        home.GetBtn = UiKit.TextButton("GetButton", group, new Vector2(500f, 180f), size, "WATCH VIDEO", 36, HudStyle.Orange, home.GetBike).gameObject;
+        home.tryBtn = UiKit.TextButton("TryButton", group, new Vector2(830f, 180f), size, "TRY ONE RUN", 36, HudStyle.Blue, home.TryBike).gameObject;
         home.buyBikeBtn.SetActive(false);
         home.GetBtn.SetActive(false);
         home.tryBtn.SetActive(false);

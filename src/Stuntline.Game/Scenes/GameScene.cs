@@ -2,7 +2,7 @@ namespace Stuntline.Game;
 
 /// <summary>
 /// The "Game" scene: sun and sky, cameras, the HUD and its manager, the input hub with the
-/// keyboard (and the autopilot when asked), the achievement list, the run's event responses,
+/// keyboard and the ride report (and the autopilot when asked), the achievement list, the run's event responses,
 /// then the level manager, which loads the playing level as it wakes.
 /// </summary>
 public static class GameScene
@@ -28,10 +28,13 @@ public static class GameScene
         var hub = new GameObject("InputHub");
         level.OusideControl = hub.AddComponent<controlHub>();
         hub.AddComponent<KeyboardInput>();
+        var report = hub.AddComponent<RideReport>();
         if (launch.Autopilot)
         {
             hub.AddComponent<Autopilot>();
-            hub.AddComponent<RideReport>().timeout = launch.AutopilotTimeout;
+            hub.AddComponent<AutopilotPanels>();
+            report.endsRun = true;
+            report.timeout = launch.AutopilotTimeout;
         }
         hub.AddComponent<GameKeys>();
 

@@ -16,6 +16,13 @@ static class WindowProcess
 
     public static (int ExitCode, string Output) Run(params string[] args)
     {
+        var (code, stdout, stderr) = RunStdout(args);
+        return (code, stdout + stderr);
+    }
+
+    /// <summary>As <see cref="Run"/>, with what went to stdout (the result lines) apart from stderr (the log).</summary>
+    public static (int ExitCode, string Stdout, string Stderr) RunStdout(params string[] args)
+    {
         string dll = Path.Combine(AppContext.BaseDirectory, "stuntline.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(dll);
@@ -28,7 +35,7 @@ static class WindowProcess
             p.Kill(entireProcessTree: true);
             throw new TimeoutException("the window did not finish within 2 minutes");
         }
-        return (p.ExitCode, stdout.Result + stderr.Result);
+        return (p.ExitCode, stdout.Result, stderr.Result);
     }
 
     /// <summary>Runs the scene for <paramref name="frames"/> frames (with any <paramref name="extra"/> flags) and returns its screenshot.</summary>

@@ -187,4 +187,37 @@ public class PointerTests : IDisposable
         Assert.Equal([false, true], values);
         Assert.False(tick.enabled);
     }
+
+    sealed class DragProbe : MonoBehaviour, IPointerDownHandler, IDragHandler
+    {
+        public readonly List<Vector2> Drags = new();
+        public int Downs;
+        public void OnPointerDown(PointerEventData e) => Downs++;
+        public void OnDrag(PointerEventData e) => Drags.Add(e.position);
+    }
+
+    [Fact]
+    public void A_drag_goes_to_the_pressed_handler_in_every_frame_the_held_pointer_moves()
+    {
+        var canvas = UiFixture.MakeCanvas();
+        var area = UiFixture.ImageBox(canvas.transform, "Area", 0f, 0f, 400f, 400f);
+        var probe = area.gameObject.AddComponent<DragProbe>();
+        UiFixture.ButtonBox(area.transform, "Button", 300f, 300f, 100f, 100f);
+
+        _ui.Frame(50f, 50f, false);
+        _ui.Frame(50f, 50f, true);
+        _ui.Frame(80f, 50f, true);
+        _ui.Frame(80f, 50f, true);   // held still: no drag
+        _ui.Frame(500f, 60f, true);  // off the area: still the pressed handler's drag
+        _ui.Frame(500f, 60f, false);
+        _ui.Frame(90f, 90f, false);  // released: moving drags nothing
+        Assert.Equal(1, probe.Downs);
+        Assert.Equal([new Vector2(80f, 50f), new Vector2(500f, 60f)], probe.Drags);
+
+        // A press taken by a button drags nothing behind it.
+        _ui.Frame(350f, 350f, true);
+        _ui.Frame(320f, 350f, true);
+        _ui.Frame(320f, 350f, false);
+        Assert.Equal(2, probe.Drags.Count);
+    }
 }

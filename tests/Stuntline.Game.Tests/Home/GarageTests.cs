@@ -100,6 +100,88 @@ public sealed class GarageTests : IDisposable
         if (bought) { _home.BuyBikeWithCoin(); Assert.Equal(50000, GlobalValue.SavedCoins); }
     }
 
+    /// <summary>
+    /// Bikes and riders alike: a locked item shows all three ways side by side, and each button does its
+    /// own (the rewarded video is watched to its end; the item stepped to is the second bike or rider).
+    /// </summary>
+    [Theory]
+    [InlineData(INFOSTATE.BIKE, "BuyButton")]
+    [InlineData(INFOSTATE.BIKE, "GetButton")]
+    [InlineData(INFOSTATE.BIKE, "TryButton")]
+    [InlineData(INFOSTATE.CHARACTER, "BuyButton")]
+    [InlineData(INFOSTATE.CHARACTER, "GetButton")]
+    [InlineData(INFOSTATE.CHARACTER, "TryButton")]
+    public void A_locked_bike_or_rider_can_be_bought_won_by_a_video_or_tried_through_its_own_button(INFOSTATE view, string way)
+    {
+        GlobalValue.SavedCoins = 5000;
+        bool bikes = view == INFOSTATE.BIKE;
+        if (bikes) _home.BikeBtn();
+        else _home.CharacterBtn();
+        Wait();
+        _home.NextBike(); Wait();
+        string item = (bikes ? _home.BikePos : _home.BikerPos).GetChild(1).name;
+        int price = bikes ? Roster.Default.Bike(item).Price : Roster.Default.Rider(item).Price;
+        string Selection() => bikes ? GlobalValue.CurrentBike : GlobalValue.CurrentPlayer;
+
+        var buttons = new[] { _home.buyBikeBtn, _home.GetBtn, _home.tryBtn };
+        Assert.All(buttons, b => Assert.True(b.activeInHierarchy && b.GetComponent<Button>()!.IsInteractable(), b.name + " is not offered"));
+        var rects = buttons.Select(b => b.GetComponent<RectTransform>()!.GetCanvasRect()).ToArray();
+        for (int i = 0; i < rects.Length; i++)
+            for (int j = i + 1; j < rects.Length; j++)
+                Assert.False(rects[i].Overlaps(rects[j]), $"{buttons[i].name} covers {buttons[j].name}");
+        Assert.Equal(price.ToString(), _home.lockedBtn.transform.GetChild(1).GetChild(0).GetComponent<Text>()!.text);
+
+        if (way == "GetButton") Assert.True(_rig.Host.RunUntil(() => Corvel.Ads.AdsManager.RewardIsReady, 60 * 10), "no rewarded video loaded");
+        buttons.Single(b => b.name == way).GetComponent<Button>()!.onClick.Invoke();
+        Assert.True(_rig.Host.RunUntil(() => Selection() == item, 60 * 15), $"{way} did not give {item}: " + string.Join(" / ", _rig.Log.Warnings));
+
+        Assert.Equal(way != "TryButton", GlobalValue.HasPresence(GlobalValue.UnlockedKey(item)));
+        Assert.Equal(way == "TryButton", GlobalValue.HasPresence(GlobalValue.TryKey(item)));
+        Assert.Equal(way == "BuyButton" ? 5000 - price : 5000, GlobalValue.SavedCoins);
+        Assert.False(_home.lockedBtn.activeSelf);
+    }
+
+    /// <summary>The shown bike (or rider, or the main view's pair) turns when dragged sideways with the mouse and while A or D is held.</summary>
+    [Theory]
+    [InlineData(INFOSTATE.NOTHING)]
+    [InlineData(INFOSTATE.BIKE)]
+    [InlineData(INFOSTATE.CHARACTER)]
+    public void Dragging_the_view_or_holding_A_or_D_turns_what_it_shows(INFOSTATE view)
+    {
+        var input = new ScriptedInput();
+        GameLoop.InputSource = input;
+        if (view == INFOSTATE.BIKE) _home.BikeBtn();
+        if (view == INFOSTATE.CHARACTER) _home.CharacterBtn();
+        Wait();
+        var shown = view switch { INFOSTATE.BIKE => _home.BikePos, INFOSTATE.CHARACTER => _home.BikerPos, _ => _home.BikeAndBikerPos };
+        var drag = shown == _home.BikeAndBikerPos ? _home.panelMain.GetComponent<Drag>()! : (view == INFOSTATE.BIKE ? _home.panelBike : _home.panelBiker).GetComponent<Drag>()!;
+        float perFrame = drag.speed / 60f;
+        float Yaw() => Mathf.DeltaAngle(0f, shown.localEulerAngles.y);
+
+        // A press on free space of the view, then ten frames dragging to the right: the bike turns its front away.
+        var free = new Vector2(640f, 330f);
+        input.SetMouse(free, false); _rig.Host.Step();
+        input.SetMouse(free, true); _rig.Host.Step();
+        for (int i = 1; i <= 10; i++) { input.SetMouse(free + new Vector2(6f * i, 0f), true); _rig.Host.Step(); }
+        input.SetMouse(free + new Vector2(60f, 0f), false); _rig.Host.Step();
+        Assert.Equal(-10f * perFrame, Yaw(), 0.01f);
+        // Released, the pointer moves without turning anything.
+        input.SetMouse(free, false); _rig.Host.Run(5);
+        Assert.Equal(-10f * perFrame, Yaw(), 0.01f);
+
+        input.Press(KeyCode.A);
+        _rig.Host.Run(20);
+        input.Release(KeyCode.A);
+        _rig.Host.Step();
+        Assert.Equal(10f * perFrame, Yaw(), 0.01f);
+        input.Press(KeyCode.D);
+        _rig.Host.Run(10);
+        input.Release(KeyCode.D);
+        _rig.Host.Step();
+        Assert.Equal(0f, Yaw(), 0.01f);
+        GameLoop.InputSource = null;
+    }
+
     [Fact]
     public void A_rider_is_given_only_for_a_video_watched_to_the_end()
     {

@@ -48,4 +48,24 @@ public sealed class FinishFlowTests : IDisposable
         Assert.True(ghost.position.x > start.x + 5f, $"the ghost did not move: {start} → {ghost.position}");
         Assert.Single(Object.FindObjectsOfType<BikeController>());
     }
+
+    [Fact]
+    public void The_autopilot_goes_on_through_the_result_panels_and_ends_the_run_once_the_finish_is_stored()
+    {
+        var host = _rig.Host;
+        // Nothing helps it here: the autopilot closes the ads and the reward box itself.
+        Assert.True(host.RunUntil(() => host.QuitRequested, 60 * 220), "the run never ended: " + RideReport.Instance!.Line);
+        var bike = _rig.Bike!;
+        var popup = _rig.Gui.finishPanel.GetComponentInChildren<FinishPopUp>()!;
+        Assert.StartsWith("level 1: finished in ", RideReport.Instance!.Line);
+        Assert.True(popup.home.activeSelf, "the run ended before the count-up");
+        Assert.Equal(bike.timer, GlobalValue.GetTimeRecorded(1));
+        Assert.InRange(GlobalValue.GetStar(1), 1, 3);
+        Assert.Equal(2, GlobalValue.LevelHighest);
+        Assert.Equal(popup.totalCoin, GlobalValue.SavedCoins);
+        Assert.True(popup.totalCoin >= popup.coinFinish);
+        Assert.Equal(2, Directory.GetFiles(_rig.DataDir, "*(Record)Level1.replay").Length);
+        // Closed without claiming: the offered bike stays locked.
+        Assert.False(PlayerPrefs.HasKey("Bike2 Unlocked"));
+    }
 }
