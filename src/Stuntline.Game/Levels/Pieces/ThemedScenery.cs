@@ -26,9 +26,9 @@ static class ThemedScenery
         if (style == SceneryStyle.Meadow) return;
         var (near, far, step) = style switch
         {
-            SceneryStyle.Mars => (SceneryKind.Bush, SceneryKind.Rock, 11f),
-            SceneryStyle.Space => (SceneryKind.Fence, SceneryKind.Flag, 9f),
-            _ => (SceneryKind.Bush, SceneryKind.Tree, 13f),
+            SceneryStyle.Mars => (SceneryKind.Bush, SceneryKind.Rock, 18f),
+            SceneryStyle.Space => (SceneryKind.Fence, SceneryKind.Flag, 16f),
+            _ => (SceneryKind.Bush, SceneryKind.Tree, 20f),
         };
         int n = 0;
         foreach (var line in groundLines)
@@ -46,6 +46,8 @@ static class ThemedScenery
                     piece.transform.localPosition = new Vector3(x + (n * 3 % 5) - 2f, y, z);
                     piece.transform.localScale = Vector3.one * (0.8f + (n * 13 % 9) * 0.06f);
                     Build(piece.transform, tall ? far : near, style);
+                    // Behind the track they shade nothing the camera sees; casting would cost every frame's shadow pass.
+                    foreach (var r in piece.GetComponentsInChildren<MeshRenderer>()) r.castShadows = false;
                 }
             }
     }
