@@ -19,6 +19,8 @@ public sealed record Options
     /// <summary>Play the saved best run of the level instead of riding it.</summary>
     public bool WatchBest { get; init; }
     public bool Help { get; init; }
+    /// <summary>The SDK's log lines reach the terminal too, not only the log file.</summary>
+    public bool Verbose { get; init; }
     /// <summary>A level file to play instead of the level list's.</summary>
     public string? LevelFile { get; init; }
     /// <summary>Level files to validate (the run checks them and exits).</summary>
@@ -33,8 +35,8 @@ public sealed record Options
     public IReadOnlyList<ScriptedKey> ScriptKeys { get; init; } = Array.Empty<ScriptedKey>();
 
     public bool Equals(Options? other) => other is not null && EqualityContract == other.EqualityContract
-        && (Level, DataDir, Headless, Frames, Screenshot, Sample, RecordAudio, RenderSounds, Timedemo, Autopilot, WatchBest, Help, RenderScale, LevelFile, WindowSize)
-        == (other.Level, other.DataDir, other.Headless, other.Frames, other.Screenshot, other.Sample, other.RecordAudio, other.RenderSounds, other.Timedemo, other.Autopilot, other.WatchBest, other.Help, other.RenderScale, other.LevelFile, other.WindowSize)
+        && (Level, DataDir, Headless, Frames, Screenshot, Sample, RecordAudio, RenderSounds, Timedemo, Autopilot, WatchBest, Help, RenderScale, LevelFile, WindowSize, Verbose)
+        == (other.Level, other.DataDir, other.Headless, other.Frames, other.Screenshot, other.Sample, other.RecordAudio, other.RenderSounds, other.Timedemo, other.Autopilot, other.WatchBest, other.Help, other.RenderScale, other.LevelFile, other.WindowSize, other.Verbose)
         && CheckLevels.SequenceEqual(other.CheckLevels)
         && ScriptClicks.SequenceEqual(other.ScriptClicks)
         && ScriptKeys.SequenceEqual(other.ScriptKeys);
@@ -131,6 +133,7 @@ public static class CommandLine
         ("--watch-best", "play the saved best run of the level (--level N) with the ride cameras, then go home"),
         ("--script-click X,Y@FRAME", "click at window pixels X,Y (from the top-left) in frame FRAME; repeatable"),
         ("--script-key KEY@FROM-TO", "hold key KEY (UpArrow, Space, LeftArrow, ...) from frame FROM to frame TO; repeatable"),
+        ("--verbose", "print the SDK's log lines (ads, analytics, save file) on the terminal too, not only in the log file"),
         ("--help", "list the flags"),
     ];
 
@@ -227,6 +230,7 @@ public static class CommandLine
                 "--watch-best" => o with { WatchBest = true },
                 "--render-scale" => o with { RenderScale = RenderScale() },
                 "--window-size" => o with { WindowSize = Size() },
+                "--verbose" => o with { Verbose = true },
                 "--help" or "-h" => o with { Help = true },
                 "--script-click" => o with { ScriptClicks = o.ScriptClicks.Append(Click()).ToArray() },
                 "--script-key" => o with { ScriptKeys = o.ScriptKeys.Append(Key()).ToArray() },

@@ -14,6 +14,7 @@ public static class Startup
     /// </summary>
     public static void Prepare(Options options)
     {
+        Debug.Verbose = options.Verbose;
         string dataDir = DataDirectory.Prepare(options);
         Debug.OpenLogFile(Path.Combine(dataDir, "logs"));
         Debug.Log($"Stuntline {Application.version} starting; data in {dataDir}");

@@ -1,4 +1,4 @@
 global using Stuntline.Engine;
-global using Debug = Stuntline.Engine.Debug;
+global using Debug = Corvel.SdkLog;
 global using Object = Stuntline.Engine.Object;
 global using Random = Stuntline.Engine.Random;

@@ -20,6 +20,7 @@ public static class SdkBootstrap
     {
         ArgumentNullException.ThrowIfNull(setup);
         if (AdsManager.instance != null) return;
+        PlaceholderBannerView.HouseAds = setup.HouseAds;
         // The dispatcher and analytics come first, so the others' start-up reports find them.
         Survivor<MainThreadDispatcherComponent>();
         Survivor<FirebaseManager>();

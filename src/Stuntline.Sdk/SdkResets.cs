@@ -19,6 +19,7 @@ static class SdkResets
         ProcessState.Register("Corvel.DataManager", DataManager.ResetStatics);
         ProcessState.Register("Corvel.FirebaseManager", FirebaseManager.ResetStatics);
         ProcessState.Register("Corvel.AdsManager", AdsManager.ResetStatics);
+        ProcessState.Register("Corvel.HouseAds", () => PlaceholderBannerView.HouseAds = null);
         // Read from the content folder, which a new run may have moved.
         ProcessState.Register("Corvel.AdsSettings", AdsSettings.ClearCache);
     }

@@ -4,7 +4,8 @@ namespace Corvel;
 
 /// <summary>
 /// What the game gives the SDK at start-up: its character catalogue (the authored one; the data
-/// manager works on a copy) and the ad networks to use, in the order they are tried.
+/// manager works on a copy), the ad networks to use, in the order they are tried, and the house ads
+/// the local networks show.
 /// </summary>
 public sealed record SdkSetup
 {
@@ -27,4 +28,6 @@ public sealed record SdkSetup
 
     public CharacterDatas Characters { get; }
     public IReadOnlyList<AdMediation> AdNetworks { get; }
+    /// <summary>The game's own ads, which the stand-in networks' banners show; null: a plain house ad.</summary>
+    public Services.IHouseAds? HouseAds { get; init; }
 }

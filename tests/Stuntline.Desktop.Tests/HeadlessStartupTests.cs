@@ -34,4 +34,25 @@ public sealed class HeadlessStartupTests : IDisposable
         Assert.Contains("ad_appopen_avaiable", events); // and an app-open ad is held in reserve
         Assert.Contains("ad_banner", Journal("attribution.jsonl"));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSdkLogsToTheFileAndReachesTheTerminalOnlyWhenVerbose(bool verbose)
+    {
+        string[] flags = ["--headless", "--frames", "120", "--data-dir", _dir];
+        var (code, _, stderr) = EntryPoint.Run(verbose ? [.. flags, "--verbose"] : flags);
+        Assert.Equal(0, code);
+        string log = File.ReadAllText(Path.Combine(_dir, "logs", "stuntline.log"));
+        string[] sdkLines = ["[Firebase] LogEvent: ", "IRON Init", "[FileData] Save Done"];
+        foreach (var line in sdkLines)
+        {
+            Assert.Contains(line, log);
+            Assert.Equal(verbose, stderr.Contains(line));
+        }
+        // A plain run: the start line, then what the run ends with.
+        var terminal = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith("Stuntline 1.0.0 starting; data in ", terminal[0]);
+        if (!verbose) Assert.Equal(["headless run finished after 120 frames (2.00 s of game time)", "Stuntline stopped"], terminal[1..]);
+    }
 }

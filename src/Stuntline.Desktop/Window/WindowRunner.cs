@@ -16,6 +16,8 @@ namespace Stuntline.Desktop.Window;
 public static class WindowRunner
 {
     public const int DefaultWidth = 1280, DefaultHeight = 720;
+    /// <summary>Preference: 1 when the window was left in full screen (F11), so the next launch opens that way.</summary>
+    public const string FullScreenKey = "WindowFullScreen";
     const float FixedFrameTime = 1f / 60f;
 
     /// <summary>Painters called after the 3D scene each frame, in order, to draw the UI on top.</summary>
@@ -42,8 +44,15 @@ public static class WindowRunner
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetWindowMinSize(WindowSize.MinWidth, WindowSize.MinHeight);
+        WindowIcon.Set();
         // The store opened beside the window's opening.
         Startup.WaitForPreferences();
+        // A size asked for on the command line wins over the full screen remembered.
+        if (options.WindowSize == null && PlayerPrefs.GetInt(FullScreenKey) == 1)
+        {
+            ToggleFullScreen(remember: false);
+            Debug.Log("window: full screen, as it was left");
+        }
 
         try
         {
@@ -127,13 +136,16 @@ public static class WindowRunner
         return hz > 0 ? hz : 60;
     }
 
+    static void ToggleFullScreen(bool remember)
+    {
+        Raylib.ToggleBorderlessWindowed();
+        Screen.fullScreen = !Screen.fullScreen;
+        if (remember) PlayerPrefs.SetInt(FullScreenKey, Screen.fullScreen ? 1 : 0);
+    }
+
     static void HandleWindowKeys(FrameDriver frame)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-        {
-            Raylib.ToggleBorderlessWindowed();
-            Screen.fullScreen = !Screen.fullScreen;
-        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen(remember: true);
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) frame.RequestScreenshot(ScreenshotPath.NewInDataDirectory());
     }
 }

@@ -26,6 +26,8 @@ public sealed class CameraBrain : Behaviour
     static readonly List<(object Owner, VirtualCamera Camera)> Overrides = new();
 
     CameraState _from;
+    // The shot blended from while it is still live: the blend follows it rather than where it stood.
+    VirtualCamera? _fromCamera;
     float _blendElapsed;
     bool _hasOutput;
 
@@ -82,6 +84,8 @@ public sealed class CameraBrain : Behaviour
         var cam = GetComponent<Camera>();
         if (winner != ActiveVirtualCamera)
         {
+            // A blend cut short by another goes on from where it had got to.
+            _fromCamera = IsBlending ? null : ActiveVirtualCamera;
             _from = _hasOutput ? Output : winner.State;
             _blendElapsed = _hasOutput ? 0f : float.PositiveInfinity;
             ActiveVirtualCamera = winner;
@@ -89,7 +93,15 @@ public sealed class CameraBrain : Behaviour
         else _blendElapsed += dt;
 
         float w = DefaultBlend.Weight(_blendElapsed);
-        var state = w >= 1f ? winner.State : CameraState.Lerp(_from, winner.State, w);
+        CameraState state;
+        if (w >= 1f) state = winner.State;
+        else
+        {
+            if (_fromCamera != null && _fromCamera && _fromCamera.isActiveAndEnabled) _from = _fromCamera.State;
+            state = CameraState.Lerp(_from, winner.State, w);
+            // Between two shots the framing of the one coming in holds too.
+            state.rotation = winner.Framed(state.position, state.rotation, state.fieldOfView);
+        }
         Output = state;
         _hasOutput = true;
         transform.SetPositionAndRotation(state.position, state.rotation);

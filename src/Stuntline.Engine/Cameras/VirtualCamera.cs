@@ -15,12 +15,20 @@ public sealed class CameraBody
 /// <summary>
 /// The aim stage: turns the camera to the look-at target plus <see cref="TrackedObjectOffset"/>;
 /// the aimed point trails the target horizontally (X, Z) and vertically (Y) with these damping times.
+/// However long the damping, the target never leaves <see cref="SoftZone"/>: where the trailing aim
+/// would put it outside, the camera turns just enough to keep it on the zone's edge.
 /// </summary>
 public sealed class CameraAim
 {
     public Vector3 TrackedObjectOffset = Vector3.zero;
     public float HorizontalDamping = 0.5f;
     public float VerticalDamping = 0.5f;
+    /// <summary>Viewport fractions (origin bottom-left) that hold the whole target; the full frame by default.</summary>
+    public Rect SoftZone = new(0f, 0f, 1f, 1f);
+    /// <summary>The target's size: a ball of this radius (metres) about <see cref="TargetCentre"/> is kept inside the zone.</summary>
+    public float TargetRadius;
+    /// <summary>The middle of what is framed, from the look-at target's position (world axes).</summary>
+    public Vector3 TargetCentre = Vector3.zero;
 }
 
 /// <summary>
@@ -94,6 +102,7 @@ public sealed class VirtualCamera : Behaviour
             }
             Vector3 dir = _aimPoint - _position;
             _rotation = dir.sqrMagnitude > 1e-10f ? Quaternion.LookRotation(dir, Vector3.up) : transform.rotation;
+            KeepInSoftZone(LookAt.position + Aim.TargetCentre, dir.magnitude);
         }
         else _rotation = transform.rotation;
 
@@ -101,6 +110,55 @@ public sealed class VirtualCamera : Behaviour
         // The object carries the shot's pose, so scene code can read where the shot is.
         transform.SetPositionAndRotation(_position, _rotation);
     }
+
+    /// <summary>
+    /// Turns the camera so that the framed ball lies inside the soft zone, and moves the trailing aim
+    /// point onto the new line of sight so that the damping goes on from there.
+    /// </summary>
+    void KeepInSoftZone(Vector3 centre, float aimDistance)
+    {
+        var turned = Framed(_position, _rotation, FieldOfView);
+        if (turned == _rotation) return;
+        _rotation = turned;
+        _aimPoint = _position + _rotation * Vector3.forward * MathF.Max(aimDistance, 1e-3f);
+    }
+
+    /// <summary>
+    /// The rotation nearest <paramref name="rotation"/> (a turn without roll) from which a camera at
+    /// <paramref name="position"/> sees the look-at target's framed ball inside <see cref="CameraAim.SoftZone"/>;
+    /// the brain applies it to a blend of two shots as well.
+    /// </summary>
+    public Quaternion Framed(Vector3 position, Quaternion rotation, float fieldOfView)
+    {
+        var zone = Aim.SoftZone;
+        if (LookAt == null || !LookAt || (zone.xMin <= 0f && zone.yMin <= 0f && zone.xMax >= 1f && zone.yMax >= 1f && Aim.TargetRadius <= 0f))
+            return rotation;
+        Vector3 centre = LookAt.position + Aim.TargetCentre;
+        float tanV = MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad), tanH = tanV * Screen.width / Screen.height;
+        Vector3 f = rotation * Vector3.forward;
+        // Yaw and pitch (radians, pitch positive looking down) are corrected in turns: each moves the target on the other's axis a little.
+        float yaw = MathF.Atan2(f.x, f.z), pitch = -MathF.Asin(Mathf.Clamp(f.y, -1f, 1f));
+        // The ball's radius as a slope, from its distance, which no turn changes.
+        float r = Aim.TargetRadius / MathF.Max((centre - position).magnitude, 1e-3f);
+        var turned = rotation;
+        for (int pass = 0; pass < 6; pass++)
+        {
+            Vector3 local = Quaternion.Inverse(turned) * (centre - position);
+            if (local.z < 0.1f) return turned; // behind the camera: nothing sensible to turn to
+            // Slopes (x/z, y/z) of the ball's centre that keep the ball's edge within the zone.
+            float x = local.x / local.z, y = local.y / local.z;
+            float sx = Within(x, (2f * zone.xMin - 1f) * tanH + r, (2f * zone.xMax - 1f) * tanH - r);
+            float sy = Within(y, (2f * zone.yMin - 1f) * tanV + r, (2f * zone.yMax - 1f) * tanV - r);
+            if (MathF.Abs(sx - x) < 1e-5f && MathF.Abs(sy - y) < 1e-5f) break;
+            yaw += MathF.Atan(x) - MathF.Atan(sx);
+            pitch -= MathF.Atan(y) - MathF.Atan(sy);
+            turned = Quaternion.Euler(pitch * Mathf.Rad2Deg, yaw * Mathf.Rad2Deg, 0f);
+        }
+        return turned;
+    }
+
+    /// <summary>The value pulled into [lo, hi]; the middle of the range when it is empty (a target too large for the zone).</summary>
+    static float Within(float v, float lo, float hi) => lo > hi ? 0.5f * (lo + hi) : MathF.Min(MathF.Max(v, lo), hi);
 
     /// <summary>Jumps to the targets at once (after a respawn or a cut).</summary>
     public void Snap() => _stateValid = false;

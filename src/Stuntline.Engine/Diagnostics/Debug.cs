@@ -26,6 +26,9 @@ public static class Debug
     /// <summary>Lines go to stderr unless switched off (tests keep their output quiet).</summary>
     public static bool WriteToConsole { get; set; } = true;
 
+    /// <summary>Quiet lines (<see cref="LogQuiet"/>) reach the console too (the executable's <c>--verbose</c>).</summary>
+    public static bool Verbose { get; set; }
+
     /// <summary>True while lines also go to the log file.</summary>
     public static bool IsWritingFile { get { lock (Gate) return _file != null; } }
 
@@ -33,6 +36,9 @@ public static class Debug
     public static void LogWarning(object? message) => Write(LogType.Warning, message);
     public static void LogError(object? message) => Write(LogType.Error, message);
     public static void LogException(Exception exception) => Write(LogType.Error, exception.ToString());
+
+    /// <summary>A line for the log file and the listeners that stays off the console unless <see cref="Verbose"/> (a library's chatter).</summary>
+    public static void LogQuiet(LogType type, object? message) => Write(type, message, quiet: true);
 
     /// <summary>Starts writing to <c>dir/stuntline.log</c>, keeping the previous file as <c>stuntline.log.1</c>.</summary>
     public static void OpenLogFile(string dir)
@@ -74,7 +80,7 @@ public static class Debug
     const int StampLength = 24;
     static char[] _line = new char[256];
 
-    static void Write(LogType type, object? message)
+    static void Write(LogType type, object? message, bool quiet = false)
     {
         string text = message?.ToString() ?? "Null";
         string? failure = null;
@@ -88,7 +94,7 @@ public static class Debug
             line[stamp] = ' ';
             prefix.CopyTo(line[StampLength..]);
             text.CopyTo(line[(StampLength + prefix.Length)..]);
-            if (WriteToConsole)
+            if (WriteToConsole && (!quiet || Verbose))
                 Console.Error.WriteLine(line[StampLength..]);
             if (_file != null)
             {

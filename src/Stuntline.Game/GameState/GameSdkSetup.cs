@@ -3,8 +3,8 @@ using Corvel.Ads;
 
 namespace Stuntline.Game;
 
-/// <summary>The game's data for the SDK: the riders, and IRON first with ADMOD behind it for ads.</summary>
+/// <summary>The game's data for the SDK: the riders, IRON first with ADMOD behind it for ads, and the house ads they show.</summary>
 public static class GameSdkSetup
 {
-    public static SdkSetup Create() => new(RiderCatalogue.Create(), [AdMediation.IRON, AdMediation.ADMOD]);
+    public static SdkSetup Create() => new(RiderCatalogue.Create(), [AdMediation.IRON, AdMediation.ADMOD]) { HouseAds = GameHouseAds.Create() };
 }

@@ -26,6 +26,13 @@ public static class LevelSkies
     /// <summary>"SkyDay", "SkyGalaxy", "SkyMars" or "SkySpace".</summary>
     public static string MaterialName(BACKGROUND background) => "Sky" + Preset(background).Name;
 
+    /// <summary>The sky's colours overhead and at the horizon (the house ads paint a sky with them).</summary>
+    public static (Color Zenith, Color Horizon) Colours(BACKGROUND background)
+    {
+        var look = Preset(background).Look;
+        return (look.Zenith, look.Horizon);
+    }
+
     /// <summary>The distance haze: the horizon's colour, so far scenery melts into the sky.</summary>
     public static Color Haze(BACKGROUND background) => Preset(background).Look.Horizon;
 

@@ -17,6 +17,7 @@ public static class GameScene
         var guiGo = new GameObject("GUIManager");
         guiGo.SetActive(false);
         var gui = guiGo.AddComponent<GUIManager>();
+        guiGo.AddComponent<PauseWhenHidden>();
         HudBuilder.Build(gui);
 
         var levelGo = new GameObject("LevelManager");

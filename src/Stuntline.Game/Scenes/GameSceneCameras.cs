@@ -11,6 +11,17 @@ internal static class GameSceneCameras
     public static readonly Vector3 FollowOffset = new(4f, 2.6f, -15f);
     public static readonly Vector3 PipeOffset = new(2f, 1.2f, -8.5f);
     public static readonly Vector3 FlipOffset = new(1.5f, 1.2f, -7f);
+    public static readonly Vector3 VictoryOffset = new(0.6f, 0.3f, -6.5f);
+    const float AimAhead = 3f;
+
+    /// <summary>
+    /// Where the follow cameras keep the bike and its rider: the viewport between the HUD's controls
+    /// along the lower edge (and the banner under them) and its time and progress bar along the top.
+    /// </summary>
+    public static readonly Rect RideZone = Rect.MinMaxRect(0.08f, 0.32f, 0.92f, 0.8f);
+    /// <summary>The bike and rider, in any pitch of a flip, fit in a ball of this radius about <see cref="RideCentre"/>.</summary>
+    public const float RideRadius = 1.3f;
+    public static readonly Vector3 RideCentre = new(0f, 0.5f, 0f);
 
     public static void Build(LevelManager level, GUIManager gui)
     {
@@ -20,13 +31,21 @@ internal static class GameSceneCameras
 
         // The main camera's priority lies between the pipe camera's two values (5 outside, 15 inside).
         level.vCam = Follow("FollowCam", 10, FollowOffset, 0.25f, 0.4f);
+        var framing = level.vCam.gameObject.AddComponent<FollowFraming>();
+        framing.BaseOffset = FollowOffset;
+        framing.BaseAimAhead = AimAhead;
+        framing.BaseCentre = RideCentre;
+        framing.BaseRadius = RideRadius;
         level.vCam2 = Follow("PipeCam", 5, PipeOffset, 0.15f, 0.3f);
         var flip = Follow("FlipCam", 5, FlipOffset, 0.1f, 0.2f);
         gui.flipCam = flip.gameObject;
 
         var startOrbit = Orbit("StartOrbitCam", CAMTYPE.vCam2, 20);
         var finishOrbit = Orbit("FinishOrbitCam", CAMTYPE.vCam3, 5);
-        var head = Follow("VictoryHeadCam", 18, new Vector3(1.2f, 0.6f, -4f), 0.3f, 0.3f);
+        var head = Follow("VictoryHeadCam", 18, VictoryOffset, 0.3f, 0.3f);
+        // The victory shot frames the figure and the bike beside it: aimed at them from the head they stand under.
+        head.Aim.TrackedObjectOffset = new Vector3(0f, -0.6f, 0f);
+        head.Aim.TargetCentre = new Vector3(0f, -0.8f, 0f);
         head.gameObject.SetActive(false);
         gui.vCam2 = startOrbit.gameObject;
         gui.vCam3 = finishOrbit.gameObject;
@@ -46,10 +65,12 @@ internal static class GameSceneCameras
         v.Body.XDamping = xDamping;
         v.Body.YDamping = yDamping;
         v.Body.ZDamping = 0.5f;
-        // Aimed a little below the bike, so it rides above the HUD's buttons along the lower edge.
-        v.Aim.TrackedObjectOffset = new Vector3(3f, 0f, 0f);
+        v.Aim.TrackedObjectOffset = new Vector3(AimAhead, 0f, 0f);
         v.Aim.HorizontalDamping = 0.1f;
         v.Aim.VerticalDamping = yDamping;
+        v.Aim.SoftZone = RideZone;
+        v.Aim.TargetRadius = RideRadius;
+        v.Aim.TargetCentre = RideCentre;
         return v;
     }
 

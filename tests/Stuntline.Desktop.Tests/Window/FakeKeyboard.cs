@@ -6,7 +6,7 @@ namespace Stuntline.Desktop.Tests.Window;
 /// <summary>Presses keys on the test display through the XTest extension, as a person at the keyboard would.</summary>
 sealed partial class FakeKeyboard : IDisposable
 {
-    public const uint F12 = 0xFFC9, Escape = 0xFF1B; // X key symbols
+    public const uint F11 = 0xFFC8, F12 = 0xFFC9, Escape = 0xFF1B; // X key symbols
 
     readonly nint _display;
 

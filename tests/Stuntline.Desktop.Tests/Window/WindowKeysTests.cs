@@ -37,4 +37,30 @@ public sealed class WindowKeysTests : IDisposable
             || l.StartsWith("WARNING:", StringComparison.Ordinal) || l.StartsWith("INFO:", StringComparison.Ordinal));
         Assert.True(stderr.Count(l => l.Contains("audio", StringComparison.OrdinalIgnoreCase)) <= 1, string.Join("\n", stderr));
     }
+
+    [WindowFact]
+    public void F11IsRememberedForTheNextLaunchUnlessASizeIsAsked()
+    {
+        using (var run = new RunningExecutable(_dir, "--sample", "ui", "--data-dir", Data))
+        {
+            run.WaitForStderr(l => l.StartsWith("Stuntline 1.0.0 starting", StringComparison.Ordinal));
+            Thread.Sleep(3000);
+            using var keyboard = new FakeKeyboard();
+            keyboard.Press(FakeKeyboard.F11);
+            Thread.Sleep(500);
+            keyboard.Press(FakeKeyboard.Escape);
+            Assert.Equal(0, run.WaitForExit());
+        }
+        using (var store = new Stuntline.Engine.SqlitePreferenceStore(Data))
+            Assert.Equal(1, store.GetInt(Desktop.Window.WindowRunner.FullScreenKey, 0));
+
+        string log = Path.Combine(Data, "logs", "stuntline.log");
+        foreach (var (flags, fullScreen) in new[] { (Array.Empty<string>(), true), (["--window-size", "800x600"], false) })
+        {
+            File.Delete(log);
+            var (code, output) = WindowProcess.Run(["--sample", "ui", "--frames", "3", "--data-dir", Data, .. flags]);
+            Assert.True(code == 0, output);
+            Assert.Equal(fullScreen, File.ReadAllText(log).Contains("window: full screen, as it was left"));
+        }
+    }
 }

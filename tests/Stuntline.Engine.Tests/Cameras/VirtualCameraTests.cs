@@ -134,4 +134,54 @@ public class VirtualCameraTests : IDisposable
         _host.Step();
         Assert.Equal(70f, _camera.fieldOfView);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)] // a ball of 1 m must fit inside too
+    public void ASoftZoneHoldsTheTargetAgainstALaggingAim(float radius)
+    {
+        Screen.SetSize(1280, 720);
+        var target = new GameObject("target").transform;
+        var v = Shot("aim", new Vector3(0, 0, -10));
+        v.FieldOfView = 45f;
+        v.LookAt = target;
+        v.Aim.VerticalDamping = 2f;
+        v.Aim.HorizontalDamping = 2f;
+        v.Aim.SoftZone = Rect.MinMaxRect(0.2f, 0.3f, 0.8f, 0.8f);
+        v.Aim.TargetRadius = radius;
+        _host.Step();
+
+        // Up, down and sideways faster than the aim's damping follows: each time the ball stops inside the zone, at the
+        // edge it went past (a turn on both axes at once may bring it further in).
+        foreach (var (to, edge) in new[] { (new Vector3(0, 8, 0), 0.8f), (new Vector3(0, -8, 0), 0.3f), (new Vector3(9, 0, 0), float.NaN) })
+        {
+            target.position = to;
+            _host.Step();
+            var p = _camera.WorldToViewportPoint(to);
+            float ry = radius / (2f * p.z * MathF.Tan(22.5f * Mathf.Deg2Rad)), rx = ry * 720f / 1280f; // the radius in viewport heights and widths
+            Assert.InRange(p.x, 0.2f + rx - 0.005f, 0.8f - rx + 0.005f);
+            Assert.InRange(p.y, 0.3f + ry - 0.005f, 0.8f - ry + 0.005f);
+            float want = edge > 0.5f ? edge - ry : edge + ry;
+            if (!float.IsNaN(edge)) Assert.InRange(p.y, want - 0.005f, want + 0.005f);
+        }
+    }
+
+    [Fact]
+    public void ABlendFollowsTheShotItLeavesWhileThatShotMovesOn()
+    {
+        _brain.DefaultBlend = new CameraBlendDefinition(BlendStyle.Linear, 1f);
+        var target = new GameObject("target").transform;
+        var leaving = Shot("leaving", Vector3.zero, 10);
+        leaving.Follow = target;
+        leaving.Body.FollowOffset = new Vector3(0, 0, -10);
+        leaving.Body.XDamping = 0f;
+        _host.Step();
+        var coming = Shot("coming", new Vector3(0, 0, -10), 20);
+        _host.Step();
+        // Halfway through the blend the target (and the shot left) has moved 20 m: the camera is halfway between the two shots as they are now.
+        target.position = new Vector3(20, 0, 0);
+        _host.RunSeconds(0.5f);
+        Assert.InRange(_camera.transform.position.x, 9f, 11f);
+        _ = coming;
+    }
 }

@@ -15,6 +15,19 @@ public sealed class GameFlowTests : IDisposable
     GUIManager Gui => _rig.Gui;
 
     [Fact]
+    public void A_ride_left_for_the_background_stops_on_the_pause_panel_and_stays_there_on_return()
+    {
+        Host.SetPaused(true); // before the ride: nothing to pause
+        Host.SetPaused(false);
+        Assert.False(Gui.settingPanel.activeSelf);
+        Assert.True(Host.RunUntil(() => GUIManager.IsRiding, 60 * 12));
+        Host.SetPaused(true);
+        Host.SetPaused(false);
+        Assert.True(Gui.settingPanel.activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+    }
+
+    [Fact]
     public void The_bike_spawns_at_the_start_point_facing_along_the_track()
     {
         Host.RunUntil(() => _rig.Bike != null, 120);
