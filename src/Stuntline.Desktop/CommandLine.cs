@@ -77,6 +77,7 @@ public readonly record struct ScriptedClick(float X, float Y, int Frame)
         if (xy.Length != 2
             || !float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
             || !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
+            || !(float.IsFinite(x) && float.IsFinite(y) && x >= 0f && y >= 0f)
             || !int.TryParse(at[1], NumberStyles.None, CultureInfo.InvariantCulture, out int f)) return false;
         click = new ScriptedClick(x, y, f);
         return true;
@@ -154,9 +155,14 @@ public static class CommandLine
     public static Options Parse(IReadOnlyList<string> args)
     {
         var o = new Options();
+        var given = new List<string>();
         for (int i = 0; i < args.Count; i++)
         {
             string flag = args[i];
+            // A value given twice would leave one of them unused without a word.
+            if (given.Contains(flag) && flag is not ("--check-level" or "--script-click" or "--script-key"))
+                throw new UsageException($"{flag} is given twice");
+            given.Add(flag);
             bool HasValue() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal);
             string Value()
             {
@@ -237,6 +243,10 @@ public static class CommandLine
                 _ => throw new UsageException($"unknown option '{flag}' (see --help)"),
             };
         }
+        if (o.CheckLevels.Count > 0 && given.FirstOrDefault(f => f is not ("--check-level" or "--headless" or "--data-dir" or "--help" or "-h")) is { } run)
+            throw new UsageException($"--check-level only checks files; it cannot be combined with {run}");
+        if (o.Sample != null && given.FirstOrDefault(f => f is "--level" or "--level-file" or "--autopilot") is { } level)
+            throw new UsageException($"--sample opens an engine sample scene; it cannot be combined with {level}");
         if (o.Screenshot != null && o.Headless)
             throw new UsageException("--screenshot needs the window; it cannot be combined with --headless");
         if (o.Screenshot != null && o.Frames == null) o = o with { Frames = DefaultScreenshotFrames };

@@ -27,6 +27,8 @@ public static class Program
             LevelOptions.Check(options);
         }
         catch (UsageException e) { return Refuse(e); }
+        // Whatever else the file system answers while the command line is checked is one line too, never a trace.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Refuse(new UsageException(e.Message)); }
         if (options.CheckLevels.Count > 0) return Stuntline.Game.Levels.LevelCheck.Run(options.CheckLevels, Console.Out);
         // Every run rides the roster: one that cannot be read stops the run with its problems before anything is written.
         if (options.RenderSounds == null && RosterProblems() is { } roster) return roster;

@@ -18,6 +18,7 @@ public static class Startup
         string dataDir = DataDirectory.Prepare(options);
         Debug.OpenLogFile(Path.Combine(dataDir, "logs"));
         Debug.Log($"Stuntline {Application.version} starting; data in {dataDir}");
+        DataDirectory.ClearStaleTemporaries(dataDir);
         _preferences = Task.Run(() => PlayerPrefs.Open(dataDir));
     }
 

@@ -32,24 +32,25 @@ public class CommandLineTests
     [Fact]
     public void ParsesEveryFlagOfTheDesignNotes()
     {
-        var o = CommandLine.Parse(new[] { "--level", "3", "--data-dir", "d", "--headless", "--frames", "10", "--sample", "physics",
+        var o = CommandLine.Parse(new[] { "--level", "3", "--data-dir", "d", "--headless", "--frames", "10",
             "--record-audio", "a.wav", "--render-sounds", "s", "--timedemo", "--autopilot", "--render-scale", "0.75", "--window-size", "1024x768" });
         Assert.Equal(new Options
         {
-            Level = 3, DataDir = "d", Headless = true, Frames = 10, Sample = "physics",
+            Level = 3, DataDir = "d", Headless = true, Frames = 10,
             RecordAudio = "a.wav", RenderSounds = "s", Timedemo = true, Autopilot = true, RenderScale = 0.75f,
             WindowSize = new WindowSize(1024, 768),
         }, o);
+        Assert.Equal("physics", CommandLine.Parse(["--sample", "physics", "--frames", "10"]).Sample);
         Assert.Equal(CommandLine.DefaultRenderScale, CommandLine.Parse(Array.Empty<string>()).RenderScale);
     }
 
     [Fact]
     public void ParsesTheLevelFileFlags()
     {
-        var o = CommandLine.Parse(["--check-level", "a.json", "b.json", "--headless", "--check-level", "c.json", "--level-file", "x.json"]);
+        var o = CommandLine.Parse(["--check-level", "a.json", "b.json", "--headless", "--check-level", "c.json"]);
         Assert.Equal(["a.json", "b.json", "c.json"], o.CheckLevels);
         Assert.True(o.Headless);
-        Assert.Equal("x.json", o.LevelFile);
+        Assert.Equal("x.json", CommandLine.Parse(["--level-file", "x.json", "--level", "2"]).LevelFile);
     }
 
     [Fact]

@@ -16,12 +16,15 @@ public sealed partial class RefusedCommandLineTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(_dir, "folder"));
         File.WriteAllText(Path.Combine(_dir, "file"), "");
+        File.WriteAllText(Path.Combine(_dir, "broken.json"), "{");
+        File.CreateSymbolicLink(Path.Combine(_dir, "loop"), Path.Combine(_dir, "loop"));
         Assert.Equal(0, MakeFifo(Path.Combine(_dir, "fifo"), 0x1B6));
     }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    // {dir} is a fresh folder holding "folder", "file" and "fifo"; every run is given --data-dir {dir}/data.
+    // {dir} is a fresh folder holding "folder", "file", "fifo", "broken.json" (not JSON) and "loop" (a link
+    // to itself); every run is given --data-dir {dir}/data.
     [Theory]
     [InlineData("unknown sample 'nope'; samples: showcase, ui, physics, garage, garage-close, ragdoll, finish, rewardbox", "--sample", "nope")]
     [InlineData("--data-dir needs a value, got ''", "--data-dir", "")]
@@ -40,6 +43,15 @@ public sealed partial class RefusedCommandLineTests : IDisposable
     [InlineData("--level 25: the game has 24 levels", "--level", "25")]
     [InlineData("--check-level needs a value", "--check-level", "--headless")]
     [InlineData("unknown option 'stray' (see --help)", "--headless", "stray")]
+    [InlineData("--level is given twice", "--level", "1", "--level", "2")]
+    [InlineData("--check-level only checks files; it cannot be combined with --level", "--check-level", "{dir}/file", "--level", "3")]
+    [InlineData("--sample opens an engine sample scene; it cannot be combined with --level", "--sample", "physics", "--level", "2")]
+    [InlineData("--script-click needs X,Y@FRAME (window pixels from the top-left), got 'NaN,NaN@2'", "--script-click", "NaN,NaN@2")]
+    [InlineData("--level-file: {dir}/broken.json: $: not valid JSON (line 1, column 2)", "--level-file", "{dir}/broken.json")]
+    [InlineData("--level-file: '{dir}/loop' is not a usable path (Too many levels of symbolic links)", "--level-file", "{dir}/loop")]
+    [InlineData("--data-dir: '{dir}/loop/x' is not a usable path (Too many levels of symbolic links)", "--data-dir", "{dir}/loop/x")]
+    [InlineData("--data-dir: '{dir}/d\uFFFD' is not a usable path (its name is not valid UTF-8)", "--data-dir", "{dir}/d\uFFFD")]
+    [InlineData("--check-level: 'lv\uFFFD.json' is not a usable path (its name is not valid UTF-8)", "--check-level", "lv\uFFFD.json")]
     public void IsOneLineAndExitTwoAndCreatesNothing(string message, params string[] args)
     {
         string[] line = [.. args.Select(a => a.Replace("{dir}", _dir)), "--data-dir", Path.Combine(_dir, "data")];
@@ -52,6 +64,22 @@ public sealed partial class RefusedCommandLineTests : IDisposable
         Assert.Equal("", stdout);
         Assert.Equal("stuntline: " + message.Replace("{dir}", _dir) + "\n", stderr);
         Assert.Equal(before, Entries());
+    }
+
+    /// <summary>Names the system refuses to look at: one line that keeps the start and the end of the name, exit 2.</summary>
+    [Theory]
+    [InlineData("--data-dir", 5000, "")]
+    [InlineData("--level-file", 300, ".json")]
+    [InlineData("--record-audio", 300, ".wav")]
+    public void ANameTooLongIsOneLineAndExitTwo(string flag, int length, string end)
+    {
+        string path = Path.Combine(_dir, new string('n', length) + end);
+        string[] line = flag == "--data-dir" ? [flag, path] : [flag, path, "--data-dir", Path.Combine(_dir, "data")];
+
+        var (code, stdout, stderr) = EntryPoint.Run(line);
+
+        Assert.Equal((2, ""), (code, stdout));
+        Assert.Equal($"stuntline: {flag}: '{path[..100]}…{path[^40..]}' is not a usable path (File name too long)\n", stderr);
     }
 
     string[] Entries() => Directory.GetFileSystemEntries(_dir, "*", SearchOption.AllDirectories).Order().ToArray();

@@ -27,6 +27,27 @@ public sealed class ShutdownSignalTests : IDisposable
         Assert.True(File.Exists(Path.Combine(Data, "com.corvel.stuntline.gd")), "the SDK's save file was not written on the way out");
     }
 
+    /// <summary>A run stuck where no frame ends (here its first log line, written into a pipe that is full) still ends after the signal.</summary>
+    [Fact]
+    public void ARunThatCannotStopInOrderEndsSomeSecondsAfterTheSignal()
+    {
+        string pipe = Path.Combine(_dir, "stderr");
+        string dll = Path.Combine(AppContext.BaseDirectory, "stuntline.dll");
+        // The pipe is filled to its 64 KiB before the run gets it as stderr, and this test keeps it open to read but never does.
+        string script = $"mkfifo '{pipe}' && exec 3<>'{pipe}' && head -c 65536 /dev/zero >&3 && exec dotnet '{dll}' --headless --data-dir '{Data}' 2>'{pipe}'";
+        using var run = System.Diagnostics.Process.Start("bash", ["-c", script]);
+        Thread.Sleep(3000); // at its first log line
+
+        using (var kill = System.Diagnostics.Process.Start("kill", ["-s", "TERM", run.Id.ToString()])) kill.WaitForExit();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        bool ended = run.WaitForExit(30_000);
+        if (!ended) run.Kill(entireProcessTree: true);
+
+        Assert.True(ended, "the run did not end within 30 s of SIGTERM");
+        Assert.Equal(128 + 15, run.ExitCode);
+        Assert.InRange(clock.Elapsed.TotalSeconds, SignalShutdown.GraceSeconds - 1, SignalShutdown.GraceSeconds + 5);
+    }
+
     [WindowFact]
     public void AWindowRunEndsInOrderWithItsTimedemoReport()
     {

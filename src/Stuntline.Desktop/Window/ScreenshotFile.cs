@@ -10,6 +10,7 @@ static class ScreenshotFile
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            AtomicFile.ClearOddTemporary(temp);
             using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 file.Write(png);

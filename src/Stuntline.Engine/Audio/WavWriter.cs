@@ -25,6 +25,7 @@ public sealed class WavWriter : IDisposable
         this.channels = channels;
         this.sampleRate = sampleRate;
         Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+        AtomicFile.ClearOddTemporary(_tempPath);
         _stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None);
         _stream.Write(_bytes, 0, HeaderBytes);
     }

@@ -15,7 +15,7 @@ public static class JsonContent
     static readonly JsonDocumentOptions DocumentOptions = new() { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow };
 
     /// <summary>The largest content file read (the biggest level is about 30 KB): a bigger one is refused unread.</summary>
-    public const long MaxFileBytes = 4 * 1024 * 1024;
+    public const int MaxFileBytes = 4 * BoundedFile.MiB;
 
     /// <summary>
     /// Reads the file at <paramref name="path"/>; problems name it by <see cref="ContentFiles.DisplayName"/>.
@@ -25,23 +25,28 @@ public static class JsonContent
     public static ContentResult<T> Read<T>(string path, JsonTypeInfo<T> info) where T : class
     {
         string file = ContentFiles.DisplayName(path);
-        var kind = FileKinds.Of(path);
-        if (kind == FileKind.Missing) return Failed<T>(file, "$", "no such file");
-        if (kind != FileKind.Regular) return Failed<T>(file, "$", "cannot be read: it is " + kind.Describe() + ", not a regular file");
-        string text;
+        if (ReadProblem(path, out string text) is { } problem) return Failed<T>(file, "$", problem);
+        return Parse(text, info, file);
+    }
+
+    /// <summary>
+    /// Reads a content file's text through <see cref="BoundedFile"/>; null, or what keeps it from being
+    /// read ("no such file", "cannot be read: it is a named pipe, not a regular file").
+    /// </summary>
+    public static string? ReadProblem(string path, out string text)
+    {
+        text = "";
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > MaxFileBytes)
-                return Failed<T>(file, "$", $"cannot be read: {stream.Length} bytes, more than the {MaxFileBytes} a content file may hold");
-            using var reader = new StreamReader(stream);
-            text = reader.ReadToEnd();
+            text = System.Text.Encoding.UTF8.GetString(BoundedFile.ReadUtf8(path, MaxFileBytes).Span);
+            return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (FileNotFoundException) { return "no such file"; }
+        catch (IOException e) { return "cannot be read: " + BoundedFile.Reason(e, path); }
+        catch (Exception e) when (e is UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return Failed<T>(file, "$", "cannot be read: " + e.Message);
+            return "cannot be read: " + e.Message;
         }
-        return Parse(text, info, file);
     }
 
     /// <summary>Reads JSON text; <paramref name="file"/> is the name problems carry.</summary>

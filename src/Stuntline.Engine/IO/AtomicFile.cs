@@ -24,8 +24,7 @@ public static class AtomicFile
         try
         {
             FileKinds.EnsureRegularOrMissing(fullPath);
-            // A leftover temporary that is not a plain file (a pipe would block the open) is ours to clear.
-            if (FileKinds.OfEntry(temp) is not (FileKind.Missing or FileKind.Regular)) File.Delete(temp);
+            ClearOddTemporary(temp);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 writeContent(stream);
@@ -58,6 +57,15 @@ public static class AtomicFile
             failure = e;
             return false;
         }
+    }
+
+    /// <summary>
+    /// Clears a leftover temporary at <paramref name="temp"/> that is not a plain file: a pipe would block
+    /// the open that writes it. Call before creating a temporary of one's own there.
+    /// </summary>
+    public static void ClearOddTemporary(string temp)
+    {
+        if (FileKinds.OfEntry(temp) is not (FileKind.Missing or FileKind.Regular)) File.Delete(temp);
     }
 
     static void TryDelete(string path)

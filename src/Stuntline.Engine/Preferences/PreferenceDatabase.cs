@@ -11,7 +11,7 @@ internal sealed class PreferenceDatabase : IDisposable
     // Exactly as SQLite keeps it in sqlite_schema; anything else in the file is not ours.
     const string TableSql = "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value ANY) STRICT";
     const string KeyIndex = "sqlite_autoindex_prefs_1";
-    const int SqliteError = 1, SqliteReadOnly = 8, SqliteCorrupt = 11, SqliteCantOpen = 14, SqliteNotADatabase = 26;
+    const int SqliteError = 1, SqliteReadOnly = 8, SqliteIoError = 10, SqliteCorrupt = 11, SqliteFull = 13, SqliteCantOpen = 14, SqliteNotADatabase = 26;
 
     const int SqliteDone = 101;
 
@@ -91,17 +91,28 @@ internal sealed class PreferenceDatabase : IDisposable
             recovering.Open();
             return Load(recovering, into, dropped);
         }
-        // A WAL file with no shared-memory file beside it, in a folder where none can be made: with no
-        // journal of any kind beside it, the file alone is the whole database.
-        catch (SqliteException e) when (e.SqliteErrorCode == SqliteCantOpen && !File.Exists(path + "-wal") && !File.Exists(path + "-journal"))
+        // A WAL file whose shared-memory file cannot be made (a read-only folder, a full disk): with no
+        // rollback journal to apply, the file itself holds every committed value up to its last checkpoint.
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) is SqliteCantOpen or SqliteIoError or SqliteFull && !HoldsData(path + "-journal"))
         {
-            into.DeleteAll();
-            dropped.Clear();
-            using var reader = Connect(new Uri(path).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly);
-            reader.Open();
-            return Load(reader, into, dropped);
+            return ReadFileAlone(path, into, dropped);
         }
     }
+
+    /// <summary>
+    /// Reads the database file alone, touching no journal, WAL or shared-memory file beside it (for when
+    /// one of those cannot be used); true when it is empty.
+    /// </summary>
+    public static bool ReadFileAlone(string path, MemoryPreferenceStore into, List<DroppedRow> dropped)
+    {
+        into.DeleteAll();
+        dropped.Clear();
+        using var reader = Connect(new Uri(path).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly);
+        reader.Open();
+        return Load(reader, into, dropped);
+    }
+
+    static bool HoldsData(string path) => FileKinds.Of(path) == FileKind.Regular && new FileInfo(path).Length > 0;
 
     /// <summary>True when the file exists but is not a readable preference database (rather than unreachable).</summary>
     public static bool IsUnreadable(Exception e) =>

@@ -132,6 +132,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
 
         var dropped = new List<DroppedRow>();
+        if (UnusableSideFile() is { } side) return ReadOnly(side, dropped);
         try
         {
             var db = PreferenceDatabase.Open(FilePath, _values, dropped);
@@ -160,6 +161,43 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             Debug.LogError($"[Prefs] cannot open {FilePath} ({e.Message}); preferences will not be kept after this session");
             return null;
         }
+    }
+
+    /// <summary>
+    /// A journal, WAL or shared-memory file beside the database that SQLite would open and cannot use: a
+    /// named pipe there would block the open, a directory fail it. Null when each is a file or missing.
+    /// </summary>
+    string? UnusableSideFile()
+    {
+        foreach (string suffix in SideSuffixes)
+        {
+            string side = FilePath + suffix;
+            FileKind kind;
+            try { kind = FileKinds.Of(side); }
+            catch (IOException e) { return e.Message; }
+            if (kind is not (FileKind.Missing or FileKind.Regular)) return $"{side} is {kind.Describe()}, not a regular file";
+        }
+        return null;
+    }
+
+    static readonly string[] SideSuffixes = ["-journal", "-wal", "-shm"];
+
+    /// <summary>Plays on what the database file itself holds and keeps nothing, as on a read-only disk.</summary>
+    PreferenceDatabase? ReadOnly(string why, List<DroppedRow> dropped)
+    {
+        try
+        {
+            if (File.Exists(FilePath)) PreferenceDatabase.ReadFileAlone(FilePath, _values, dropped);
+        }
+        catch (Exception e) when (IsFileSystemFailure(e) || PreferenceDatabase.IsUnreadable(e))
+        {
+            _values.DeleteAll();
+            Debug.LogError($"[Prefs] cannot open {FilePath} ({why}; then {e.Message}); preferences will not be kept after this session");
+            return null;
+        }
+        Debug.LogError($"[Prefs] cannot write {FilePath} ({why}); playing on the {_values.Count} values read from it, but progress will not be saved");
+        ReportDropped(dropped, "left them out");
+        return null;
     }
 
     /// <summary>Moves the bad file aside and starts a new one, with the values that could be read when asked to.</summary>

@@ -10,7 +10,7 @@ namespace Stuntline.Game;
 public static class GameBoot
 {
     /// <summary>What this run was asked to open; the game scene reads it as it builds.</summary>
-    public static GameLaunch Launch { get; private set; } = new();
+    public static GameLaunch Launch { get; internal set; } = new();
 
     public static void RegisterScenes()
     {

@@ -46,9 +46,24 @@ public static class GlobalValue
     public static void SetStar(int Star, int Level) => PlayerPrefs.SetInt(StarKey(Level), Star);
 
     /// <summary>Best finish time of a level in seconds; 0 for a level never finished, so test <see cref="HasTimeRecorded"/> first.</summary>
-    public static float GetTimeRecorded(int Level) => PlayerPrefs.GetFloat(BestTimeKey(Level), 0f);
+    public static float GetTimeRecorded(int Level) => HasTimeRecorded(Level) ? PlayerPrefs.GetFloat(BestTimeKey(Level), 0f) : 0f;
     public static void SetTimeRecorded(float time, int Level) => PlayerPrefs.SetFloat(BestTimeKey(Level), time);
-    public static bool HasTimeRecorded(int Level) => PlayerPrefs.HasKey(BestTimeKey(Level));
+
+    /// <summary>
+    /// Whether the level has a best time. A stored value that is no time a ride can take (not finite, 0
+    /// or less: a NULL, −Inf or −5 in the file) could never be beaten; it is logged and dropped alone,
+    /// and the level counts as never finished.
+    /// </summary>
+    public static bool HasTimeRecorded(int Level)
+    {
+        string key = BestTimeKey(Level);
+        if (!PlayerPrefs.HasKey(key)) return false;
+        float time = PlayerPrefs.GetFloat(key, 0f);
+        if (float.IsFinite(time) && time > 0f) return true;
+        Debug.LogError($"[Prefs] {key} held {time.ToString(CultureInfo.InvariantCulture)}, which is no finish time; dropped it, and the level counts as never finished");
+        PlayerPrefs.DeleteKey(key);
+        return false;
+    }
 
     public static string StarKey(int level) => "Star" + level.ToString(CultureInfo.InvariantCulture);
     public static string BestTimeKey(int level) => "BestTime" + level.ToString(CultureInfo.InvariantCulture);

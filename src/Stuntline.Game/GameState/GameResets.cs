@@ -31,5 +31,7 @@ static class GameResets
         ProcessState.Register("Stuntline.RecordManager", () => RecordManager.Instance = null);
         ProcessState.Register("Stuntline.RideReport", () => RideReport.Instance = null);
         ProcessState.Register("Stuntline.LevelTimes", Levels.LevelTimes.Reset);
+        // A level file's launch must not make a later run a test ride.
+        ProcessState.Register("Stuntline.GameBoot", () => GameBoot.Launch = new GameLaunch());
     }
 }

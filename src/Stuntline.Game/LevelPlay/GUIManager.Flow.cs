@@ -105,7 +105,7 @@ public sealed partial class GUIManager
     public void ShowReward()
     {
         var level = LevelManager.Instance;
-        bool box = level != null && level.Level.Count > 0 && level.GetCurrentLevelSetting().ShowAtWin == REWARDSHOW.REWARDBOX
+        bool box = RideResult.Counts && level != null && level.Level.Count > 0 && level.GetCurrentLevelSetting().ShowAtWin == REWARDSHOW.REWARDBOX
             && level.GetBikeNotUnlock() != "" && HasRewardBox;
         if (box) giftBoxPanel.SetActive(true);
         else ShowFinishPanel(true);
@@ -133,21 +133,23 @@ public sealed partial class GUIManager
         var bike = level != null ? level.currentBikeController : null;
         float t = bike != null ? bike.timer : 0f;
         int l = GlobalValue.levelPlaying;
-        if (GlobalValue.HasTimeRecorded(l))
-        {
-            AdsManager.ShowInterstitial(null, "ad_interstitial_finishreplay", "CurrentLevel " + LevelText);
-            FirebaseManager.Log("ts_level_finishreplay", "CurrentLevel", LevelText);
-            if (!(t < GlobalValue.GetTimeRecorded(l)))
-            {
-                if (RecordManager.Instance != null) RecordManager.Instance.StopRecord(false);
-                Banner(true);
-                return;
-            }
-        }
-        else
+        bool first = !GlobalValue.HasTimeRecorded(l);
+        if (first)
         {
             AdsManager.ShowInterstitial(null, "ad_interstitial_finish", "CurrentLevel " + LevelText);
             FirebaseManager.Log("ts_level_finish", "CurrentLevel", LevelText);
+        }
+        else
+        {
+            AdsManager.ShowInterstitial(null, "ad_interstitial_finishreplay", "CurrentLevel " + LevelText);
+            FirebaseManager.Log("ts_level_finishreplay", "CurrentLevel", LevelText);
+        }
+        // A test ride, or a finish whose timer never started, stores nothing (no time, no ghost); nor does a run no faster than the best.
+        if (!RideResult.Counts || (!first && !(t < GlobalValue.GetTimeRecorded(l))))
+        {
+            if (RecordManager.Instance != null) RecordManager.Instance.StopRecord(false);
+            Banner(true);
+            return;
         }
         GlobalValue.SetTimeRecorded(t, l);
         GlobalValue.Time = t;

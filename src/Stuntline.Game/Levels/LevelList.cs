@@ -44,7 +44,7 @@ public sealed class LevelList
     {
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var doc = JsonDocument.Parse(BoundedFile.ReadUtf8(path, JsonContent.MaxFileBytes));
             var root = doc.RootElement;
             return root.ValueKind == JsonValueKind.Object && root.TryGetProperty("levels", out var levels) && levels.ValueKind == JsonValueKind.Array
                 ? levels.GetArrayLength()
@@ -79,10 +79,10 @@ public sealed class LevelList
             else names[e.Name] = i;
 
             Template? template = null;
-            string levelPath = Path.GetFullPath(Path.Combine(folder, e.File));
             if (string.IsNullOrWhiteSpace(e.File)) Problem("file", "expected a level file name, got \"\"");
-            else if (files.TryGetValue(levelPath, out int other)) Problem("file", $"expected a file no other level uses; \"{e.File}\" is also $.levels[{other}].file");
-            else if (!File.Exists(levelPath)) { files[levelPath] = i; Problem("file", "expected an existing level file, got \"" + e.File + "\" (no such file)"); }
+            else if (LevelPath(folder, e.File, out string levelPath) is { } unusable)
+                Problem("file", $"expected {(unusable == NoSuchFile ? "an existing" : "a regular")} level file, got {Quoted(e.File)} ({unusable})");
+            else if (files.TryGetValue(levelPath, out int other)) Problem("file", $"expected a file no other level uses; {Quoted(e.File)} is also $.levels[{other}].file");
             else
             {
                 files[levelPath] = i;
@@ -95,4 +95,30 @@ public sealed class LevelList
         }
         return new LevelList(levels, problems, perLevel);
     }
+
+    const string NoSuchFile = "no such file";
+
+    /// <summary>The full path of a listed file, or why it cannot be a level file: only a regular file is ever opened.</summary>
+    static string? LevelPath(string folder, string name, out string path)
+    {
+        path = "";
+        try
+        {
+            path = Path.GetFullPath(Path.Combine(folder, name));
+            var kind = BoundedFile.Kind(path);
+            return kind switch
+            {
+                FileKind.Regular => null,
+                FileKind.Missing => NoSuchFile,
+                _ => kind.Describe() + ", not a regular file",
+            };
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or NotSupportedException)
+        {
+            return e is IOException ? e.Message.Replace($"cannot look at {path}: ", "", StringComparison.Ordinal) : "not a usable file name";
+        }
+    }
+
+    /// <summary>A name as JSON writes it, so a control character or a null in it shows as an escape.</summary>
+    static string Quoted(string name) => "\"" + JsonEncodedText.Encode(name, System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping) + "\"";
 }

@@ -12,6 +12,7 @@ public static class LevelValidator
     public static void Validate(LevelFile level, ContentReport report)
     {
         if (string.IsNullOrWhiteSpace(level.Name)) report.Add("$.name", "expected the level's name, got \"\"");
+        LevelLimits.Check(level, report);
         var ground = CheckGround(level, report);
         CheckNames(level, report);
         if (ground.IsEmpty) return; // every later rule measures against the ground
@@ -110,12 +111,20 @@ public static class LevelValidator
         }
     }
 
+    /// <summary>How far the start must stay from a ramp, kicker or loop: about the bike's half length and some room.</summary>
+    public const float StartClearance = 1f;
+
     static void CheckOverlaps(LevelFile level, ContentReport report)
     {
         var spans = new List<(string Path, float From, float To, bool Pad, bool Pipe)>();
         foreach (var r in Indexed(level.Ramps)) spans.Add(($"$.ramps[{r.i}]", r.v.X, r.v.X + r.v.Length + r.v.Top + r.v.Back, false, false));
         foreach (var k in Indexed(level.Kickers)) spans.Add(($"$.kickers[{k.i}]", k.v.X, k.v.X + k.v.Length, false, false));
         foreach (var l in Indexed(level.Loops)) spans.Add(($"$.loops[{l.i}]", l.v.X - l.v.Radius, l.v.X + l.v.Radius, false, false));
+        // A bike spawned in a solid piece is pushed out of it at once, or finishes with no time at all.
+        float start = level.Start.X;
+        foreach (var (path, from, to, _, _) in spans)
+            if (start > from - StartClearance && start < to + StartClearance)
+                report.Add("$.start.x", "expected a start at least " + Num(StartClearance) + " m clear of " + path + " (x " + Num(from) + " to " + Num(to) + "), got " + Num(start));
         foreach (var p in Indexed(level.Pipes)) spans.Add(($"$.pipes[{p.i}]", p.v.X, p.v.X + p.v.Length, false, true));
         foreach (var b in Indexed(level.BoostPads)) spans.Add(($"$.boostPads[{b.i}]", b.v.X, b.v.X + b.v.Length, true, false));
         for (int i = 0; i < spans.Count; i++)

@@ -81,7 +81,7 @@ public sealed class FinishPopUp : MonoBehaviour
         star3.gameObject.SetActive(stars < 3);
         StartCoroutine(PlayStarSound());
         int l = GlobalValue.levelPlaying;
-        if (GlobalValue.GetStar(l) < stars) GlobalValue.SetStar(stars, l);
+        if (RideResult.Counts && GlobalValue.GetStar(l) < stars) GlobalValue.SetStar(stars, l);
     }
 
     IEnumerator PlayStarSound()
@@ -97,7 +97,7 @@ public sealed class FinishPopUp : MonoBehaviour
         var level = LevelManager.Instance;
         int levels = level != null ? level.Level.Count : 0;
         // Only finishing the highest unlocked level unlocks another, and never past the last level.
-        if (GlobalValue.LevelHighest < levels && GlobalValue.levelPlaying == GlobalValue.LevelHighest)
+        if (RideResult.Counts && GlobalValue.LevelHighest < levels && GlobalValue.levelPlaying == GlobalValue.LevelHighest)
             GlobalValue.LevelHighest += 1;
         StartCoroutine(TextVisual(StepTime));
     }
@@ -120,12 +120,14 @@ public sealed class FinishPopUp : MonoBehaviour
         yield return step;
         totalCoin = ReadBack(coinFlip) + ReadBack(coinLevel) + ReadBack(coinTime);
         Show(coinTotal, Decimal(totalCoin));
-        GlobalValue.SavedCoins += totalCoin;
+        // A test ride shows what the ride would earn and pays nothing.
+        bool pays = RideResult.Counts;
+        if (pays) GlobalValue.SavedCoins += totalCoin;
         UiSound.PlayOneShot(s => s.totalCoinSound);
         yield return step;
         nextLevel.SetActive(true);
         home.SetActive(true);
-        x2Coin.SetActive(true);
+        x2Coin.SetActive(pays);
     }
 
     static void Show(Text label, string text)
@@ -154,7 +156,7 @@ public sealed class FinishPopUp : MonoBehaviour
     /// </summary>
     internal void OnDoubleCoinsVideo(AdEvent result, AdType type)
     {
-        if (result != AdEvent.Success || _doubled) return;
+        if (result != AdEvent.Success || _doubled || !RideResult.Counts) return;
         _doubled = true;
         GlobalValue.SavedCoins += totalCoin;
         x2Coin.SetActive(false);

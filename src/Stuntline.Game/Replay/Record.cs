@@ -16,6 +16,19 @@ public sealed class Record : ScriptableObject
     /// <summary>Samples reserved when recording starts, in seconds of run, so a ride never grows the lists.</summary>
     const float ReservedSeconds = 180f;
 
+    /// <summary>
+    /// The longest recording kept, in seconds from the start of recording (the intro and pauses count):
+    /// a ride longer than that is no best time worth a ghost, and a bike left standing would otherwise
+    /// grow the lists without end.
+    /// </summary>
+    public const float MaxRecordSeconds = 600f;
+
+    /// <summary>
+    /// The largest ".replay" file read: a recording of <see cref="MaxRecordSeconds"/> at 20 samples a
+    /// second is about 1.3 MB.
+    /// </summary>
+    public const int MaxFileBytes = 4 * BoundedFile.MiB;
+
     public bool isRecord;
     public bool isReplay;
     /// <summary>Samples per second.</summary>
@@ -38,13 +51,25 @@ public sealed class Record : ScriptableObject
     /// </summary>
     public void ResetData()
     {
-        int capacity = float.IsFinite(recordFrequency) && recordFrequency > 0f
-            ? (int)MathF.Min(ReservedSeconds * recordFrequency, 100_000f)
-            : 0;
+        int capacity = MaxSamples == 0 ? 0 : Math.Min(MaxSamples, (int)MathF.Min(ReservedSeconds * recordFrequency, 100_000f));
         timeStamp = new List<float>(capacity);
         position = new List<Vector3>(capacity);
         rotation = new List<Quaternion>(capacity);
     }
+
+    /// <summary>Gives the three lists room for <see cref="MaxSamples"/>.</summary>
+    public void GrowToBound()
+    {
+        int room = MaxSamples;
+        if (timeStamp.Capacity < room) timeStamp.Capacity = room;
+        if (position.Capacity < room) position.Capacity = room;
+        if (rotation.Capacity < room) rotation.Capacity = room;
+    }
+
+    /// <summary>How many samples a recording may take at this record's frequency (<see cref="MaxRecordSeconds"/>).</summary>
+    public int MaxSamples => float.IsFinite(recordFrequency) && recordFrequency > 0f
+        ? (int)MathF.Min(MathF.Ceiling(MaxRecordSeconds * recordFrequency), 1_000_000f)
+        : 0;
 
     /// <summary>The file of this record for <paramref name="level"/>: "&lt;data dir&gt;/&lt;name&gt; (Record)Level&lt;n&gt;.replay".</summary>
     public string FileName(int level) =>
@@ -144,16 +169,17 @@ public sealed class Record : ScriptableObject
     public static ReplayFileState LoadJsonData(Record r)
     {
         string path = r.FilePath;
-        if (!File.Exists(path)) return ReplayFileState.Missing;
         var data = new RecordData();
         string? problem;
         try
         {
-            data.LoadFromJson(File.ReadAllText(path), out problem);
+            var bytes = BoundedFile.ReadUtf8(path, MaxFileBytes);
+            data.LoadFromJson(bytes, r.MaxSamples, out problem);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (FileNotFoundException) { return ReplayFileState.Missing; }
+        catch (IOException e)
         {
-            problem = e.Message;
+            problem = BoundedFile.Reason(e, path); // the log line names the file once
         }
         if (problem != null)
         {

@@ -24,12 +24,18 @@ public sealed class RecordData
     /// Takes the lists of the JSON text, but only when the whole text is a replay that can be played;
     /// otherwise the lists stay as they were and <paramref name="problem"/> says what is wrong.
     /// </summary>
-    public bool LoadFromJson(string json, out string? problem)
+    public bool LoadFromJson(string json, out string? problem) => LoadFromJson(Encoding.UTF8.GetBytes(json), int.MaxValue, out problem);
+
+    /// <summary>
+    /// <see cref="LoadFromJson(string, out string?)"/> for a file's bytes, refusing a run of more than
+    /// <paramref name="maxSamples"/> samples (more than any recording takes).
+    /// </summary>
+    public bool LoadFromJson(ReadOnlyMemory<byte> json, int maxSamples, out string? problem)
     {
         var timeStamps = new List<float>();
         var positions = new List<Vector3>();
         var rotations = new List<Quaternion>();
-        problem = ReplayJson.Read(json, timeStamps, positions, rotations)
+        problem = ReplayJson.Read(json, maxSamples, timeStamps, positions, rotations)
             ?? Problem(timeStamps, positions, rotations);
         if (problem != null) return false;
         d_timeStamp = timeStamps;

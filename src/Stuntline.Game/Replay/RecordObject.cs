@@ -22,6 +22,8 @@ public sealed class RecordObject : MonoBehaviour
     /// however long the intro before it ran.
     /// </summary>
     public float rideStart = -1f;
+    /// <summary>The recording reached <see cref="Record.MaxSamples"/> and stopped: this run is not saved as a ghost.</summary>
+    public bool overran;
 
     protected override void Awake()
     {
@@ -46,6 +48,7 @@ public sealed class RecordObject : MonoBehaviour
         timer = 0f;
         timeValue = 0f;
         rideStart = -1f;
+        overran = false;
     }
 
     /// <summary>Notes that the ride starts now; only the first call of a recording counts (a revive reopens the panel).</summary>
@@ -63,6 +66,11 @@ public sealed class RecordObject : MonoBehaviour
     {
         record.isRecord = false;
         if (!save) return true;
+        if (overran)
+        {
+            Debug.LogError($"[Replay] {recordReplay.FilePath} not written: the run outlasted the {Game.Record.MaxRecordSeconds:0} s a recording keeps; the ghost stays as it was");
+            return false;
+        }
         if (rideStart >= 0f) record.TrimToStart(rideStart);
         recordReplay.TakeOver(record);
         return recordReplay.SaveNow();
@@ -74,6 +82,16 @@ public sealed class RecordObject : MonoBehaviour
         timer += dt;
         timeValue += dt;
         if (!record.isRecord || timer < 1f / record.recordFrequency) return;
+        if (record.timeStamp.Count >= record.MaxSamples)
+        {
+            // Memory stays flat however long the bike stands or rides on.
+            record.isRecord = false;
+            overran = true;
+            Debug.Log($"[Replay] {record} stopped recording after {Game.Record.MaxRecordSeconds:0} s; this run will not become a ghost");
+            return;
+        }
+        // Past the room reserved at the start the lists grow once, straight to their bound.
+        if (record.timeStamp.Count == record.timeStamp.Capacity) record.GrowToBound();
         var target = Target();
         record.timeStamp.Add(timeValue);
         record.position.Add(target != null ? target.position : Vector3.zero);

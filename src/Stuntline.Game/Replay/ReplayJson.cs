@@ -43,7 +43,7 @@ public static class ReplayJson
     }
 
     /// <summary>Fills the lists from <paramref name="json"/>, taking the keys by name; returns what is wrong, or null.</summary>
-    public static string? Read(string json, List<float> timeStamps, List<Vector3> positions, List<Quaternion> rotations)
+    public static string? Read(ReadOnlyMemory<byte> json, int maxSamples, List<float> timeStamps, List<Vector3> positions, List<Quaternion> rotations)
     {
         JsonDocument document;
         try { document = JsonDocument.Parse(json); }
@@ -52,18 +52,21 @@ public static class ReplayJson
         {
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return "not a JSON object";
-            return ReadArray(root, "d_timeStamp", timeStamps, ReadTime)
-                ?? ReadArray(root, "d_position", positions, ReadPosition)
-                ?? ReadArray(root, "d_rotation", rotations, ReadRotation);
+            return ReadArray(root, "d_timeStamp", maxSamples, timeStamps, ReadTime)
+                ?? ReadArray(root, "d_position", maxSamples, positions, ReadPosition)
+                ?? ReadArray(root, "d_rotation", maxSamples, rotations, ReadRotation);
         }
     }
 
     delegate string? ReadItem<T>(JsonElement item, out T value);
 
-    static string? ReadArray<T>(JsonElement root, string key, List<T> into, ReadItem<T> read)
+    static string? ReadArray<T>(JsonElement root, string key, int maxSamples, List<T> into, ReadItem<T> read)
     {
         if (!root.TryGetProperty(key, out var array)) return $"no key {key}";
         if (array.ValueKind != JsonValueKind.Array) return $"{key} is not an array";
+        int length = array.GetArrayLength();
+        if (length > maxSamples) return $"{key} has {length} samples, more than the {maxSamples} a recording takes";
+        into.Capacity = length;
         int i = 0;
         foreach (var item in array.EnumerateArray())
         {

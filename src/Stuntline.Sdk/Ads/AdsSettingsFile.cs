@@ -17,10 +17,9 @@ public static class AdsSettingsFile
     /// <summary>The settings from the file, or null when there is no readable file.</summary>
     public static AdsSettings? Load()
     {
-        if (!File.Exists(Path)) return null;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(Path));
+            using var doc = JsonDocument.Parse(BoundedFile.ReadUtf8(Path, JsonContent.MaxFileBytes));
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Debug.LogError(Tag + Path + " is not a JSON object");
@@ -28,6 +27,7 @@ public static class AdsSettingsFile
             }
             return Read(doc.RootElement);
         }
+        catch (FileNotFoundException) { return null; }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
         {
             Debug.LogError(Tag + "cannot read " + Path + ": " + e.Message);

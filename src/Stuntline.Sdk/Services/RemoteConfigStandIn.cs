@@ -133,10 +133,10 @@ public sealed class RemoteConfigStandIn
 
     static void Merge(Dictionary<string, string> values, string path)
     {
-        if (!File.Exists(path)) return;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            // A pipe left in the data directory would block start-up, and /dev/zero never ends.
+            using var doc = JsonDocument.Parse(BoundedFile.ReadUtf8(path, JsonContent.MaxFileBytes));
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Debug.LogError("[RemoteConfig] " + path + " is not a JSON object; ignored");
@@ -145,6 +145,7 @@ public sealed class RemoteConfigStandIn
             foreach (var p in doc.RootElement.EnumerateObject())
                 values[p.Name] = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText();
         }
+        catch (FileNotFoundException) { }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
         {
             Debug.LogError("[RemoteConfig] cannot read " + path + ": " + e.Message);

@@ -7,8 +7,9 @@ namespace Stuntline.Desktop.Tests.Window;
 
 /// <summary>
 /// The best run raced as a ghost, in the real window: a headless autopilot ride of the short level
-/// saves the best time and the ".replay" files, then a window ride in the same data folder shows the
-/// ghost, found where a headless twin of the window run (on a copy of that folder) projects it.
+/// gives the best time and the ".replay" files of level 3 (written here: a ride of a level file is a
+/// test ride and stores neither), then a window ride in the same data folder shows the ghost, found
+/// where a headless twin of the window run (on a copy of that folder) projects it.
 /// The window rides are not ridden: the bike stays at the start while the ghost rides off ahead.
 /// </summary>
 [Trait("Category", "Window")]
@@ -35,8 +36,23 @@ public class GhostWindowTests(ITestOutputHelper output) : IDisposable
     {
         WindowProcess.SkipWithoutDisplay();
         string data = Path.Combine(_dir, "data");
-        var (code, text) = WindowProcess.Run(["--headless", .. LevelFlags, "--autopilot", "--data-dir", data]);
-        Assert.True(code == 0, $"the headless ride did not finish (exit {code}): {text}");
+        Directory.CreateDirectory(data);
+        float best;
+        using (var ride = new HeadlessTwin(Launch with { Autopilot = true }))
+        {
+            ride.RunUntil(() => GUIManager.Instance!.finishPanel.activeSelf, 60 * 60, "the autopilot's finish");
+            best = LevelManager.Instance!.currentBikeController!.timer;
+            string twinData = Application.persistentDataPath!;
+            Application.persistentDataPath = data;
+            try { RecordManager.Instance!.StopRecord(true); }
+            finally { Application.persistentDataPath = twinData; }
+        }
+        using (var prefs = new SqlitePreferenceStore(data))
+        {
+            prefs.SetFloat("BestTime3", best);
+            prefs.SetString("RecorederBike", "Bike1");
+            prefs.SetString("RecorederPlayer", "Joker");
+        }
         Assert.Equal(2, Directory.GetFiles(data, "*(Record)Level3.replay").Length);
 
         // The ghost sets off with the ride; the first frame it is clear ahead of the standing bike, all on screen.

@@ -32,6 +32,21 @@ public sealed class WavWriterTests : IDisposable
         Assert.Equal(new short[] { 0, 32767, -32767, 16384, 32767, -32767 }, samples);
     }
 
+    /// <summary>A pipe left where the recording's temporary goes would block its open for good.</summary>
+    [Fact]
+    public void A_pipe_at_the_temporary_name_is_cleared_rather_than_opened()
+    {
+        string path = Path.Combine(_dir, "run.wav");
+        Stuntline.Engine.Tests.IO.HostileFiles.MakePipe(path + ".tmp");
+        Stuntline.Engine.Tests.IO.HostileFiles.WithinSeconds(5, () =>
+        {
+            using var writer = new WavWriter(path, 1, 48000);
+            writer.Write([0.5f, -0.5f]);
+        });
+        Assert.True(File.Exists(path));
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+
     [Fact]
     public void A_recording_appears_only_when_complete()
     {

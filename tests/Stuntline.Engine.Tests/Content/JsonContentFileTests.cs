@@ -31,7 +31,7 @@ public sealed class JsonContentFileTests : IDisposable
         string path = Path.Combine(_dir, "huge.json");
         using (var f = File.Create(path)) f.SetLength(JsonContent.MaxFileBytes + 1);
         var problem = Assert.Single(JsonContent.Read(path, ContentFileContext.Default.ContentFileProbe).Problems);
-        Assert.StartsWith($"cannot be read: {JsonContent.MaxFileBytes + 1} bytes, more than the", problem.Message);
+        Assert.Equal($"cannot be read: it is larger than the 4 MiB such a file may be ({(JsonContent.MaxFileBytes + 1).ToString("N0", System.Globalization.CultureInfo.InvariantCulture)} bytes)", problem.Message);
         File.WriteAllText(path, "{\"name\": \"ok\"}");
         Assert.Equal("ok", JsonContent.Read(path, ContentFileContext.Default.ContentFileProbe).Value!.Name);
     }

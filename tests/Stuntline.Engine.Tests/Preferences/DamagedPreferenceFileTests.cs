@@ -127,6 +127,59 @@ public sealed class DamagedPreferenceFileTests : IDisposable
         Assert.Equal(before, FileKinds.OfEntry(DbPath));
     }
 
+    public static TheoryData<string, string> SideFiles => new()
+    {
+        { "-journal", "named pipe" },
+        { "-journal", "directory" },
+        { "-wal", "named pipe" },
+        { "-shm", "named pipe" },
+        { "-shm", "directory" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SideFiles))]
+    public void ASideFileThatIsNotAFileLeavesTheValuesReadAndSaysProgressIsNotKept(string suffix, string kind)
+    {
+        SqlitePreferenceStoreTests.ChangeSound(DbPath, "SELECT 1");
+        HostileFiles.Make(DbPath + suffix, kind);
+
+        SqlitePreferenceStore? store = null;
+        HostileFiles.WithinSeconds(5, () => store = new SqlitePreferenceStore(_dir.Path));
+        using (store)
+        {
+            Assert.False(store!.IsPersistent);
+            Assert.Equal(500, store.GetInt("SavedCoins", 0));
+            Assert.Equal("Bike3", store.GetString("CurrentBike", ""));
+        }
+
+        Assert.Equal($"[Prefs] cannot write {DbPath} ({DbPath}{suffix} is a {kind}, not a regular file); playing on the 2 values read from it, but progress will not be saved",
+            Assert.Single(_log.Errors));
+        Assert.True(FileKinds.OfEntry(DbPath + suffix) is FileKind.Pipe or FileKind.Directory);
+    }
+
+    [FileSystemFact]
+    public void AFullDiskAtStartReadsTheSavedValues()
+    {
+        using var disk = new SmallFileSystem();
+        using (var store = new SqlitePreferenceStore(disk.Path))
+            for (int i = 0; i < 14; i++) store.SetInt("Value" + i, i);
+        disk.Fill();
+
+        using (var store = new SqlitePreferenceStore(disk.Path))
+        {
+            for (int i = 0; i < 14; i++) Assert.Equal(i, store.GetInt("Value" + i, -1));
+            store.SetInt("SavedCoins", 4321);
+            store.Save();
+        }
+
+        string error = Assert.Single(_log.Errors);
+        Assert.StartsWith($"[Prefs] cannot write {disk.File("prefs.db")} (", error);
+        _log.Clear();
+        disk.Free();
+        using var later = new SqlitePreferenceStore(disk.Path);
+        Assert.Equal(13, later.GetInt("Value13", -1));
+    }
+
     [Fact]
     public void TheFileRunsNoCodeOfItsOwn()
     {

@@ -87,6 +87,28 @@ public sealed class GlobalValueTests : IDisposable
         Assert.False(GlobalValue.HasTimeRecorded(7));
     }
 
+    [Theory]
+    [InlineData(float.NaN, "NaN")] // a NULL in the file
+    [InlineData(float.NegativeInfinity, "-Infinity")]
+    [InlineData(float.PositiveInfinity, "Infinity")]
+    [InlineData(-5f, "-5")]
+    [InlineData(0f, "0")] // what a finish without a running timer once stored: no ride could beat it
+    public void ABestTimeNoRideCanTakeIsLoggedAndDroppedAlone(float stored, string shown)
+    {
+        using var log = new LogCapture();
+        PlayerPrefs.SetFloat("BestTime3", stored);
+        GlobalValue.SetTimeRecorded(61.5f, 2);
+        GlobalValue.SetStar(2, 3);
+
+        Assert.False(GlobalValue.HasTimeRecorded(3));
+        Assert.Equal(0f, GlobalValue.GetTimeRecorded(3));
+
+        Assert.False(PlayerPrefs.HasKey("BestTime3"));
+        Assert.Equal($"[Prefs] BestTime3 held {shown}, which is no finish time; dropped it, and the level counts as never finished", Assert.Single(log.Errors));
+        Assert.Equal(61.5f, GlobalValue.GetTimeRecorded(2));
+        Assert.Equal(2, GlobalValue.GetStar(3));
+    }
+
     [Fact]
     public void PresenceKeysAreTheIdWithItsSuffixAndHoldTheEmptyText()
     {

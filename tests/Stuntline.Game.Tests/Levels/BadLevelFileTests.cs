@@ -74,8 +74,22 @@ public sealed class BadLevelFileTests : IDisposable
         { Hazard("\"kind\": \"MissileLauncher\", \"x\": 60, \"duration\": 0.5"), "t.json: $.hazards[0].duration: expected at least 1 s between a MissileLauncher's shots, got 0.5" },
         { Hazard("\"kind\": \"MissileLauncher\", \"x\": 60, \"trigger\": 900"), "t.json: $.hazards[0].trigger: expected a launch line over the ground (x from -20 to 200), got 900" },
         { Hazard("\"kind\": \"Spikes\", \"x\": 600"), "t.json: $.hazards[0].x: expected a place over the ground (x from -20 to 200), got 600" },
+        { With("kickers", "[{\"x\": -5, \"length\": 6, \"angle\": 20}]"), "t.json: $.start.x: expected a start at least 1 m clear of $.kickers[0] (x -5 to 1), got 0" },
+        { With("loops", "[{\"x\": -8, \"radius\": 8}]"), "t.json: $.start.x: expected a start at least 1 m clear of $.loops[0] (x -16 to 0), got 0" },
+        // What a level may ask the game to build, each bound one past its limit.
+        { With("checkpoints", Many(51, i => $"{{\"x\": {11 + i}}}")), "t.json: $.checkpoints: expected at most 50 checkpoints, got 51" },
+        { With("ground[0].points", Many(5001, i => FormattableString.Invariant($"[{-20 + i * 0.05:0.##}, 0]"))), "t.json: $.ground: expected at most 5,000 ground points in all, got 5,001" },
+        { With("windZones", Many(301, i => "{\"x\": 40, \"width\": 5, \"height\": 5}")), "t.json: $: expected at most 300 track pieces (ramps, kickers, loops, pipes, boost pads and wind zones together), got 302" },
+        { With("scenery", Many(1001, i => "{\"kind\": \"Rock\", \"x\": 5}")), "t.json: $.scenery: expected at most 1,000 scenery objects, got 1,001" },
+        { With("hazards", Many(201, i => "{\"kind\": \"Spikes\", \"x\": 60}")), "t.json: $.hazards: expected at most 200 hazards, got 201" },
+        { With("hazards", Many(17, i => "{\"kind\": \"Crate\", \"x\": 60, \"count\": 6}")), "t.json: $.hazards: expected at most 100 crates in all (a pile counts each of its crates), got 102" },
+        { Hazard("\"kind\": \"Crate\", \"x\": 60, \"width\": 100, \"count\": 6"), "t.json: $.hazards[0].width: expected a side of at most 4 m for a Crate, got 100" },
+        { With("hazards", Many(45, i => "{\"kind\": \"MissileLauncher\", \"x\": 60, \"duration\": 2}")), "t.json: $.hazards: expected at most 6,000 particles in all (40 for each crate, 134 for each missile launcher), got 6,030" },
         { Hazard("\"kind\": \"Saw\", \"x\": 60, \"radius\": 2"), "t.json: $.hazards[0].radius: unknown property; expected one of \"name\", \"kind\", \"x\", \"y\", \"width\", \"height\", \"durability\", \"count\", \"duration\", \"trigger\", \"playHitSound\"" },
     };
+
+    /// <summary>A JSON list of <paramref name="count"/> items.</summary>
+    static string Many(int count, Func<int, string> item) => "[" + string.Join(", ", Enumerable.Range(0, count).Select(item)) + "]";
 
     /// <summary>The sound level with one hazard, written as the members of its object.</summary>
     static string Hazard(string members) => With("hazards", "[{" + members + "}]");
@@ -166,6 +180,41 @@ public sealed class BadLevelFileTests : IDisposable
         Assert.Equal((REWARDSHOW.NOTHING, BACKGROUND.MARS), (levels.Levels[2].ShowAtWin, levels.Levels[2].BackGround));
         Assert.Single(levels.ProblemsOf(2));
         Assert.Equal(1, LevelCheck.Run([list], TextWriter.Null));
+    }
+
+    /// <summary>Only regular files of at most 4 MiB are read: a pipe would hang the check and /dev/zero fill the memory.</summary>
+    [Fact]
+    public async Task Files_that_are_not_level_files_are_refused_unread_alone_and_in_a_list()
+    {
+        string pipe = Path.Combine(_dir, "pipe.json"), big = Path.Combine(_dir, "big.json");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe])) await mkfifo.WaitForExitAsync();
+        Write("big.json", Sound + new string(' ', 4 * 1024 * 1024));
+        Write("one.json", Sound);
+        string list = Write("levels.json", """
+            {"levels": [
+              {"name": "Pipe", "file": "pipe.json"},
+              {"name": "Zero", "file": "/dev/zero"},
+              {"name": "Null", "file": "one\u0000.json"},
+              {"name": "Big", "file": "big.json"},
+              {"name": "One", "file": "one.json"}
+            ]}
+            """);
+        var output = new StringWriter();
+
+        var check = Task.Run(() => LevelCheck.Run([pipe, "/dev/zero", big, list], output));
+        Assert.True(await Task.WhenAny(check, Task.Delay(10_000)) == check, "the check blocked");
+
+        Assert.Equal(1, await check);
+        string tooBig = $"{big}: $: cannot be read: it is larger than the 4 MiB such a file may be ({new FileInfo(big).Length.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)} bytes)";
+        Assert.Equal([
+            $"{pipe}: $: cannot be read: it is a named pipe, not a regular file",
+            "/dev/zero: $: cannot be read: it is a device, not a regular file",
+            tooBig,
+            $"{list}: $.levels[0].file: expected a regular level file, got \"pipe.json\" (a named pipe, not a regular file)",
+            $"{list}: $.levels[1].file: expected a regular level file, got \"/dev/zero\" (a device, not a regular file)",
+            $"{list}: $.levels[2].file: expected a regular level file, got \"one\\u0000.json\" (not a usable file name)",
+            tooBig,
+        ], output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
     [Theory]

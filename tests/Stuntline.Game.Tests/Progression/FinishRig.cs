@@ -43,6 +43,7 @@ sealed class FinishRig : IDisposable
         Bike.timer = timer;
         Bike.flipCount = flips;
         Level.currentBikeController = Bike;
+        Level.isStart = true; // the run crossed the start line, so its time counts
         LevelManager.Instance = Level;
 
         Gui = new GameObject("GUIManager").AddComponent<GUIManager>();

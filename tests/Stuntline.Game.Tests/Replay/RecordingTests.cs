@@ -114,4 +114,34 @@ public sealed class RecordingTests
         Assert.Equal(140, w.Assets.RunBike.timeStamp.Count);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void ARecordingStopsAtItsBoundKeepsMemoryFlatAndIsNotSaved()
+    {
+        // Quarter-second frames at 4 samples a second: a sample every frame, the bound after 2,400 frames.
+        using var w = new ReplayWorld(0.25f);
+        w.Assets.RunBike.recordFrequency = 4f;
+        w.Assets.RunRider.recordFrequency = 4f;
+        w.Manager.GetRecordObjectData();
+        w.Host.Run(2_500);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        w.Host.Run(2_000);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var bike = w.Assets.RunBike;
+        Assert.Equal((int)(Record.MaxRecordSeconds * 4f), bike.timeStamp.Count);
+        Assert.False(bike.isRecord);
+        Assert.Equal(0, allocated);
+        Assert.Single(w.Log.Texts, l => l == "[Replay] RunBike (Record) stopped recording after 600 s; this run will not become a ghost");
+
+        w.Manager.StopRecord(true);
+        Assert.False(File.Exists(w.BikeFile));
+        Assert.Contains($"[Replay] {w.BikeFile} not written: the run outlasted the 600 s a recording keeps; the ghost stays as it was", w.Log.Errors);
+
+        // The next recording starts with its bound lifted.
+        w.Manager.StartRecord();
+        w.Host.Run(10);
+        Assert.Equal(10, bike.timeStamp.Count);
+        Assert.True(bike.isRecord);
+    }
 }

@@ -160,6 +160,15 @@ public sealed class ReplayFileTests
     }
 
     [Fact]
+    public void AFileSavedWithAByteOrderMarkReads()
+    {
+        using var w = new ReplayWorld();
+        File.WriteAllText(w.BikeFile, Sound, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Assert.Equal(ReplayFileState.Loaded, w.Assets.GhostBike.LoadNow());
+        Assert.Equal([0.05f, 0.1f], w.Assets.GhostBike.timeStamp);
+    }
+
+    [Fact]
     public void WithoutAFileTheRecordKeepsItsListsQuietly()
     {
         using var w = new ReplayWorld();
@@ -167,5 +176,52 @@ public sealed class ReplayFileTests
         Assert.Equal(ReplayFileState.Missing, w.Assets.GhostBike.LoadNow());
         Assert.Same(held, w.Assets.GhostBike.timeStamp);
         Assert.Empty(w.Log.Lines);
+    }
+
+    public static TheoryData<string, string> Refused => new()
+    {
+        // what lies at the file's name, what the log line says
+        { "named pipe", "it is a named pipe, not a regular file" },
+        { "link to /dev/zero", "it is a device, not a regular file" },
+        { "5 MiB file", "it is larger than the 4 MiB such a file may be (5,242,880 bytes)" },
+        { "12,001 samples", "d_timeStamp has 12001 samples, more than the 12000 a recording takes" },
+    };
+
+    /// <summary>A read that would block, never end or fill the memory is refused before it starts, naming the file.</summary>
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public async Task AFileNoRecordingCouldHaveWrittenIsRefusedUnread(string kind, string reason)
+    {
+        using var w = new ReplayWorld();
+        string path = w.BikeFile;
+        switch (kind)
+        {
+            case "named pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) mkfifo.WaitForExit();
+                break;
+            case "link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "5 MiB file": File.WriteAllText(path, new string(' ', 5 * 1024 * 1024)); break;
+            default:
+                var r = new Record("Long", ReplayAssets.Frequency);
+                r.ResetData();
+                for (int i = 0; i <= 12_000; i++)
+                {
+                    r.timeStamp.Add(i * 0.05f);
+                    r.position.Add(Vector3.zero);
+                    r.rotation.Add(Quaternion.identity);
+                }
+                var data = new RecordData();
+                r.PopulateReplayData(data);
+                File.WriteAllText(path, data.ToJson());
+                break;
+        }
+        var held = w.Assets.GhostBike.timeStamp;
+
+        var load = Task.Run(() => w.Assets.GhostBike.LoadNow());
+        Assert.True(await Task.WhenAny(load, Task.Delay(5000)) == load, "the read blocked");
+
+        Assert.Equal(ReplayFileState.Damaged, await load);
+        Assert.Same(held, w.Assets.GhostBike.timeStamp);
+        Assert.Equal($"[Replay] {path} cannot be replayed ({reason}); no ghost this run, the file is kept", Assert.Single(w.Log.Errors));
     }
 }

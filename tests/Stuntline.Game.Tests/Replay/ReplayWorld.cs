@@ -30,6 +30,7 @@ sealed class ReplayWorld : IDisposable
         var levelObject = new GameObject("LevelManager");
         levelObject.SetActive(false);
         Level = levelObject.AddComponent<LevelManager>();
+        Level.isStart = true; // past the start line: a finish counts
         LevelManager.Instance = Level;
 
         // The bike's controller stays asleep too: the samplers only read its transform.
