@@ -97,22 +97,23 @@ public class HudWindowTests(ITestOutputHelper output) : IDisposable
     {
         WindowProcess.SkipWithoutDisplay();
         string data = Path.Combine(_dir, "best");
-        string[] level = ["--level", "3", "--level-file", TestLevels.ShortRide];
+        // A numbered level: a level file's ride is a test ride and keeps no best run.
+        string[] level = ["--level", "1"];
         var (code, text) = WindowProcess.Run(["--headless", .. level, "--autopilot", "--data-dir", data]);
         Assert.True(code == 0, $"the headless ride did not finish (exit {code}): {text}");
 
-        var launch = new GameLaunch { Level = 3, LevelFile = TestLevels.ShortRide, WatchBest = true };
+        var launch = new GameLaunch { Level = 1, WatchBest = true };
         int frame;
         Rect ghost;
         using (var twin = new HeadlessTwin(launch, data))
         {
-            var level3 = LevelManager.Instance!;
+            var watched = LevelManager.Instance!;
             var watch = GUIManager.Instance!.GetComponent<GhostWatch>()!;
-            twin.RunUntil(() => watch.banner.activeSelf && level3.whereToSpawn.childCount == 1, 60 * 10, "the watch");
+            twin.RunUntil(() => watch.banner.activeSelf && watched.whereToSpawn.childCount == 1, 60 * 10, "the watch");
             frame = Time.frameCount + 90;
             twin.RunUntil(() => Time.frameCount >= frame, 100, "the shot's frame");
-            Assert.False(level3.currentBike!.activeSelf);
-            ghost = HeadlessTwin.Project(level3.whereToSpawn.GetChild(0).gameObject);
+            Assert.False(watched.currentBike!.activeSelf);
+            ghost = HeadlessTwin.Project(watched.whereToSpawn.GetChild(0).gameObject);
         }
         output.WriteLine($"frame {frame}: ghost {ghost}");
         string copy = Path.Combine(_dir, "watch-data");
