@@ -150,7 +150,7 @@ public static class CommandLine
         }
     }
 
-    static IEnumerable<string> SampleNames => Stuntline.Game.SampleScenes.All.Keys;
+    static IEnumerable<string> SampleNames => Stuntline.Game.GameBoot.SampleNames;
 
     public static Options Parse(IReadOnlyList<string> args)
     {
@@ -209,7 +209,7 @@ public static class CommandLine
             string Sample()
             {
                 string v = Value();
-                if (!Stuntline.Game.SampleScenes.All.ContainsKey(v))
+                if (!Stuntline.Game.GameBoot.IsSample(v))
                     throw new UsageException($"unknown sample '{v}'; samples: {string.Join(", ", SampleNames)}");
                 return v;
             }

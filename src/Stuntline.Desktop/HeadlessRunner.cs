@@ -28,12 +28,7 @@ public static class HeadlessRunner
             int frames = options.Frames ?? int.MaxValue;
             for (int i = 0; i < frames && !host.QuitRequested && !SignalShutdown.Requested; i++) host.Step();
             Debug.Log($"headless run finished after {Time.frameCount} frames ({Time.time:0.00} s of game time)");
-            var report = RideReport.Instance;
-            if (options.Autopilot && report != null)
-            {
-                failed = !report.Finished;
-                if (report.Line == null) undecided = $"level {GlobalValue.levelPlaying}: stopped after {Time.time:0.00} s of game time, undecided";
-            }
+            if (options.Autopilot && RideReport.Outcome() is { } ride) (failed, undecided) = (!ride.Finished, ride.Undecided);
         }
         if (audio.RecordingFailed) return 1;
         if (undecided != null) Console.WriteLine(undecided);

@@ -1,4 +1,4 @@
-using Stuntline.Game.Levels;
+using Stuntline.Game;
 
 namespace Stuntline.Desktop;
 
@@ -10,12 +10,12 @@ public static class LevelOptions
         if (options.LevelFile != null)
         {
             // A broken file would give a run with no bike: say what is wrong with it instead.
-            var problems = LevelLoader.Read(options.LevelFile).Problems;
+            var problems = GameBoot.LevelFileProblems(options.LevelFile);
             if (problems.Count > 0)
                 throw new UsageException($"--level-file: {problems[0]}" + (problems.Count > 1 ? $" (and {problems.Count - 1} more problems; --check-level lists them all)" : ""));
         }
         if (options.Level is not int n) return;
-        int count = LevelList.CountDefault();
+        int count = GameBoot.LevelCount();
         if (n > count) throw new UsageException($"--level {n}: the game has {count} levels");
     }
 }

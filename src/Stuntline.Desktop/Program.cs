@@ -1,4 +1,5 @@
 using Stuntline.Desktop.Audio;
+using Stuntline.Game;
 
 namespace Stuntline.Desktop;
 
@@ -6,7 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Application.SetIdentity(Stuntline.Game.GameIdentity.Stuntline);
+        Application.SetIdentity(GameBoot.Identity);
         Options options;
         try
         {
@@ -22,19 +23,19 @@ public static class Program
             if (options.RenderSounds == null && options.CheckLevels.Count == 0)
             {
                 EngineHost.WarmUpAhead();
-                if (options.Sample == null) Stuntline.Game.LevelListAhead.Start();
+                if (options.Sample == null) LevelListAhead.Start();
             }
             LevelOptions.Check(options);
         }
         catch (UsageException e) { return Refuse(e); }
         // Whatever else the file system answers while the command line is checked is one line too, never a trace.
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Refuse(new UsageException(e.Message)); }
-        if (options.CheckLevels.Count > 0) return Stuntline.Game.Levels.LevelCheck.Run(options.CheckLevels, Console.Out);
+        if (options.CheckLevels.Count > 0) return GameBoot.CheckLevels(options.CheckLevels, Console.Out);
         // Every run rides the roster: one that cannot be read stops the run with its problems before anything is written.
         if (options.RenderSounds == null && RosterProblems() is { } roster) return roster;
 
         // The sound library takes longest to make: its worker threads start before the window opens.
-        if (options.Sample == null && options.RenderSounds == null) Stuntline.Game.GameSounds.StartMaking();
+        if (options.Sample == null && options.RenderSounds == null) GameSounds.StartMaking();
 
         using var signals = SignalShutdown.Install();
         try { Startup.Prepare(options); }
@@ -53,9 +54,9 @@ public static class Program
 
     static int? RosterProblems()
     {
-        var roster = Stuntline.Game.Roster.LoadDefault();
-        if (roster.IsSound) return null;
-        foreach (var problem in roster.Problems) Console.Error.WriteLine("stuntline: " + problem);
+        var problems = GameBoot.RosterProblems();
+        if (problems.Count == 0) return null;
+        foreach (var problem in problems) Console.Error.WriteLine("stuntline: " + problem);
         return 1;
     }
 

@@ -16,7 +16,7 @@ public static class Startup
     {
         Debug.Verbose = options.Verbose;
         string dataDir = DataDirectory.Prepare(options);
-        Debug.OpenLogFile(Path.Combine(dataDir, "logs"));
+        Debug.OpenLogFile(Path.Combine(dataDir, "logs"), Application.identity.LogFileName);
         Debug.Log($"Stuntline {Application.version} starting; data in {dataDir}");
         DataDirectory.ClearStaleTemporaries(dataDir);
         _preferences = Task.Run(() => PlayerPrefs.Open(dataDir));

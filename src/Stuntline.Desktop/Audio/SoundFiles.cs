@@ -8,7 +8,7 @@ static class SoundFiles
     public static int Render(string directory)
     {
         var dir = Path.GetFullPath(directory);
-        var library = SoundLibrary.Generate();
+        var library = GameSounds.MakeNow();
         try
         {
             Directory.CreateDirectory(dir);

@@ -111,7 +111,7 @@ public static class WindowRunner
             // Not the launch's frame, which shows at once.
             frame.SwapLate = options.Timedemo && i > 0;
             long now = clock.ElapsedTicks;
-            bool riding = Stuntline.Game.GUIManager.IsRiding;
+            bool riding = GameBoot.IsRiding;
             float real = i == 0 ? FixedFrameTime : (float)((now - last) / (double)Stopwatch.Frequency);
             host.Step(fixedTime ? FixedFrameTime : real);
             // The frame's own time, start of the loop to its end for the first, so the start-up frame is the first sample.

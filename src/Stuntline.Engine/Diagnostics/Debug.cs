@@ -40,14 +40,17 @@ public static class Debug
     /// <summary>A line for the log file and the listeners that stays off the console unless <see cref="Verbose"/> (a library's chatter).</summary>
     public static void LogQuiet(LogType type, object? message) => Write(type, message, quiet: true);
 
-    /// <summary>Starts writing to <c>dir/stuntline.log</c>, keeping the previous file as <c>stuntline.log.1</c>.</summary>
-    public static void OpenLogFile(string dir)
+    /// <summary>
+    /// Starts writing to <c>dir/fileName</c>, keeping the previous file as <c>fileName.1</c>; the name is
+    /// the application's (<see cref="AppIdentity.LogFileName"/>).
+    /// </summary>
+    public static void OpenLogFile(string dir, string fileName)
     {
         string? failure = null;
         lock (Gate)
         {
             CloseLogFile();
-            string path = Path.Combine(dir, "stuntline.log");
+            string path = Path.Combine(dir, fileName);
             try
             {
                 if (FileKinds.Of(path) is not (FileKind.Missing or FileKind.Regular))

@@ -2,22 +2,23 @@ namespace Stuntline.Engine;
 
 /// <summary>
 /// Who the running application is: its name, its package identifier (also the name of the SDK's
-/// save file), the environment variables that pick its data folder and force it offline, and the
-/// folder its data lives in under the user's data home. The executable gives it to
+/// save file), the environment variables that pick its data folder and force it offline, the
+/// folder its data lives in under the user's data home, and the name of its log file. The executable gives it to
 /// <see cref="Application.SetIdentity"/> before anything else; tests run under <see cref="Neutral"/>.
 /// </summary>
 public sealed record AppIdentity
 {
     /// <summary>An identity of no product in particular, so the engine runs without one.</summary>
-    public static AppIdentity Neutral { get; } = new("Engine", "org.example.engine", "ENGINE_DATA_DIR", "ENGINE_OFFLINE", "engine");
+    public static AppIdentity Neutral { get; } = new("Engine", "org.example.engine", "ENGINE_DATA_DIR", "ENGINE_OFFLINE", "engine", "engine.log");
 
-    public AppIdentity(string productName, string packageId, string dataDirVariable, string offlineVariable, string dataFolderName)
+    public AppIdentity(string productName, string packageId, string dataDirVariable, string offlineVariable, string dataFolderName, string logFileName)
     {
         ProductName = Required(productName, nameof(productName));
         PackageId = FileNameSafe(packageId, nameof(packageId));
         DataDirVariable = Variable(dataDirVariable, nameof(dataDirVariable));
         OfflineVariable = Variable(offlineVariable, nameof(offlineVariable));
         DataFolderName = FileNameSafe(dataFolderName, nameof(dataFolderName));
+        LogFileName = FileNameSafe(logFileName, nameof(logFileName));
     }
 
     public string ProductName { get; }
@@ -28,6 +29,8 @@ public sealed record AppIdentity
     public string OfflineVariable { get; }
     /// <summary>Folder under $XDG_DATA_HOME or ~/.local/share when no data folder is named.</summary>
     public string DataFolderName { get; }
+    /// <summary>The log file in the data folder's logs/ (the previous run's beside it with ".1").</summary>
+    public string LogFileName { get; }
 
     static string Required(string value, string name)
     {

@@ -49,6 +49,9 @@ public static class GameSounds
         ((Task)_library!).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
     }
 
+    /// <summary>A library of its own made now on this thread, apart from the shared one (the sound files written to disk).</summary>
+    public static SoundLibrary MakeNow() => SoundLibrary.Generate();
+
     /// <summary>The whole library, waiting for it while it is being made.</summary>
     public static SoundLibrary Library
     {

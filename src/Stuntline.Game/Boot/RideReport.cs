@@ -26,6 +26,18 @@ public sealed class RideReport : MonoBehaviour
 
     protected override void Awake() => Instance = this;
 
+    /// <summary>
+    /// The watched ride as the run stops (read before the world is torn down): whether it finished, and
+    /// the line to print when the run stopped before the ride was decided (null once it was, its line
+    /// printed then); null when nothing watched the rides.
+    /// </summary>
+    public static (bool Finished, string? Undecided)? Outcome()
+    {
+        var report = Instance;
+        if (report == null) return null;
+        return (report.Finished, report.Line == null ? $"level {GlobalValue.levelPlaying}: stopped after {Time.time:0.00} s of game time, undecided" : null);
+    }
+
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Instance, this)) Instance = null;

@@ -45,7 +45,7 @@ public sealed class GameHouseAds : IHouseAds
             if (PlayerPrefs.HasKey(GlobalValue.UnlockedKey(bike.Id))) continue;
             var (top, bottom) = LevelSkies.Colours(BACKGROUND.NORMALDAY);
             return new HouseAd($"NEW BIKE: {bike.Name.ToUpperInvariant()}", $"{bike.Price.ToString("N0", CultureInfo.InvariantCulture)} coins in the garage",
-                Sprites.BikeIcon, Orange, top, bottom);
+                GameSprites.BikeIcon, Orange, top, bottom);
         }
         return null;
     }
@@ -73,7 +73,7 @@ public sealed class GameHouseAds : IHouseAds
         {
             BACKGROUND.GALAXY => "THE GALAXY", BACKGROUND.MARS => "MARS", BACKGROUND.SPACE => "OPEN SPACE", _ => "A SUNNY DAY",
         };
-        return new HouseAd($"RIDE UNDER {title}", $"From level {first.ToString(CultureInfo.InvariantCulture)}", Sprites.Star, Violet, top, bottom);
+        return new HouseAd($"RIDE UNDER {title}", $"From level {first.ToString(CultureInfo.InvariantCulture)}", GameSprites.Star, Violet, top, bottom);
     }
 
     public void KeepClear(List<Rect> rects)

@@ -128,22 +128,7 @@ public static class GarageStage
     {
         var go = new GameObject("BuyEffect");
         go.transform.position = new Vector3(0f, 0.9f, 0f);
-        var p = go.AddComponent<ParticleSystem>();
-        p.playOnAwake = false;
-        p.loop = false;
-        p.shape = ParticleShape.Sphere;
-        p.rateOverTime = 0f;
-        p.duration = 1.5f;
-        p.bursts.Add(new ParticleBurst(0f, 160));
-        p.startSpeed = new ParticleRange(2.5f, 5f);
-        p.startLifetime = new ParticleRange(0.8f, 1.4f);
-        p.startSize = new ParticleRange(0.06f, 0.14f);
-        p.startColor = HudStyle.StarYellow;
-        p.startColor2 = HudStyle.Orange;
-        p.gravityModifier = 0.4f;
-        p.blend = ParticleBlend.Additive;
-        p.simulationSpace = ParticleSpace.World;
-        return p;
+        return new FireworkBurst(1.5f, 160, new(2.5f, 5f), new(0.8f, 1.4f), new(0.06f, 0.14f), HudStyle.StarYellow, HudStyle.Orange, Gravity: 0.4f) { OneShot = true }.AddTo(go);
     }
 
     static Material Paint(string name, Color colour) => new(name) { color = colour };

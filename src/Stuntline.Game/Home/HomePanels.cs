@@ -11,8 +11,8 @@ public static class HomePanels
 
     static readonly Sprite Normal = ItemIcons.Tinted(Sprites.ButtonPanel, HudStyle.Blue, "LevelNormal");
     static readonly Sprite Selected = ItemIcons.Tinted(Sprites.ButtonPanel, HudStyle.Orange, "LevelSelected");
-    static readonly Sprite YellowStar = ItemIcons.Tinted(Sprites.Star, HudStyle.StarYellow, "StarYellow");
-    static readonly Sprite GreyStar = ItemIcons.Tinted(Sprites.Star, new Color(0.35f, 0.4f, 0.5f), "StarGrey");
+    static readonly Sprite YellowStar = ItemIcons.Tinted(GameSprites.Star, HudStyle.StarYellow, "StarYellow");
+    static readonly Sprite GreyStar = ItemIcons.Tinted(GameSprites.Star, new Color(0.35f, 0.4f, 0.5f), "StarGrey");
     static readonly Sprite TabOn = ItemIcons.Tinted(Sprites.ButtonPanel, HudStyle.Orange, "TabSelected");
     static readonly Sprite TabOff = ItemIcons.Tinted(Sprites.ButtonPanel, new Color(0.5f, 0.55f, 0.62f), "TabUnselected");
     static readonly Sprite RowClaim = ItemIcons.Tinted(Sprites.RoundedPanel, new Color(1f, 0.93f, 0.7f), "RowClaim");
@@ -164,7 +164,7 @@ public static class HomePanels
         data.Des.fontStyle = FontStyle.Normal;
         Shrink(data.Name, 380f);
         Shrink(data.Des, 380f);
-        UiKit.Picture(UiKit.Element("CoinIcon", rt, new Vector2(430f, 30f), new Vector2(40f, 40f)), Sprites.Coin, Color.white).raycastTarget = false;
+        UiKit.Picture(UiKit.Element("CoinIcon", rt, new Vector2(430f, 30f), new Vector2(40f, 40f)), GameSprites.Coin, Color.white).raycastTarget = false;
         data.Coin = HudStyle.Line(rt, "Coin", new Vector2(500f, 30f), "0", 32);
         Shrink(data.Coin, 90f);
         data.Slide = UiKit.Bar("Slide", rt, new Vector2(475f, 78f), new Vector2(170f, 28f), 4f, 0f, HudStyle.Green);

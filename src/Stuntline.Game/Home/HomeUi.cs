@@ -61,7 +61,7 @@ public static class HomeUi
     {
         var pill = HudStyle.Keep(UiKit.Element("Coins", canvas, new Vector2(1710f, 75f), new Vector2(330f, 96f)), HudStyle.TopRight);
         UiKit.Picture(pill, Sprites.RoundedBar, HudStyle.Navy.WithAlpha(0.85f), sliced: true);
-        UiKit.Picture(UiKit.Element("CoinIcon", pill, new Vector2(52f, 48f), new Vector2(76f, 76f)), Sprites.Coin, Color.white).raycastTarget = false;
+        UiKit.Picture(UiKit.Element("CoinIcon", pill, new Vector2(52f, 48f), new Vector2(76f, 76f)), GameSprites.Coin, Color.white).raycastTarget = false;
         return UiKit.Title(UiKit.Element("CoinText", pill, new Vector2(200f, 50f), new Vector2(220f, 80f)), "0", 52, TextAnchor.MiddleCenter, outline: 2f);
     }
 
@@ -119,7 +119,7 @@ public static class HomeUi
         var price = UiKit.Element("Price", group, new Vector2(330f, 70f), new Vector2(340f, 90f));
         UiKit.Title(UiKit.Element("PriceText", price, new Vector2(120f, 45f), new Vector2(240f, 80f)), "0", 60, TextAnchor.MiddleRight, outline: 3f)
             .color = HudStyle.StarYellow;
-        UiKit.Picture(UiKit.Element("PriceCoin", price, new Vector2(290f, 45f), new Vector2(70f, 70f)), Sprites.Coin, Color.white).raycastTarget = false;
+        UiKit.Picture(UiKit.Element("PriceCoin", price, new Vector2(290f, 45f), new Vector2(70f, 70f)), GameSprites.Coin, Color.white).raycastTarget = false;
         UiKit.Title(UiKit.Element("LockedCaption", group, new Vector2(760f, 70f), new Vector2(420f, 80f)), "LOCKED", 56, TextAnchor.MiddleCenter, outline: 3f);
         var size = new Vector2(300f, 100f);
         home.buyBikeBtn = UiKit.TextButton("BuyButton", group, new Vector2(170f, 180f), size, "BUY", 54, HudStyle.Green, home.BuyBikeWithCoin).gameObject;

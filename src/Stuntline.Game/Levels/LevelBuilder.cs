@@ -133,22 +133,7 @@ public static class LevelBuilder
     {
         var go = PieceKit.Child(parent, name, local);
         go.SetActive(false);
-        var p = go.AddComponent<ParticleSystem>();
-        p.shape = ParticleShape.Sphere;
-        p.shapeRadius = 0.2f;
-        p.rateOverTime = 0f;
-        p.duration = 1.4f;
-        p.bursts.Add(new ParticleBurst(0f, 140));
-        p.startSpeed = new ParticleRange(3f, 5.5f);
-        p.startLifetime = new ParticleRange(1.1f, 1.7f);
-        p.startSize = new ParticleRange(0.12f, 0.24f);
-        p.startColor = a;
-        p.startColor2 = b;
-        p.gravityModifier = 0.25f;
-        p.drag = 0.8f;
-        p.blend = ParticleBlend.Additive;
-        p.velocityStretch = 0.08f;
-        p.simulationSpace = ParticleSpace.World;
+        new FireworkBurst(1.4f, 140, new(3f, 5.5f), new(1.1f, 1.7f), new(0.12f, 0.24f), a, b, Gravity: 0.25f) { Radius = 0.2f, Drag = 0.8f, Stretch = 0.08f }.AddTo(go);
         return go;
     }
 

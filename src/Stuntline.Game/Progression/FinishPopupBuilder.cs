@@ -25,7 +25,7 @@ public static class FinishPopupBuilder
         (popup.valueTime, popup.coinTime) = ResultLine(card, "Time", 515f);
         UiKit.Picture(UiKit.Element("Divider", card, new Vector2(500f, 572f), new Vector2(820f, 6f)), Sprites.RoundedBar, HudStyle.Navy.WithAlpha(0.25f), sliced: true);
         Caption(card, "TotalCaption", 640f, "TOTAL", 56);
-        UiKit.Picture(UiKit.Element("TotalCoinIcon", card, new Vector2(620f, 640f), new Vector2(84f, 84f)), Sprites.Coin, Color.white);
+        UiKit.Picture(UiKit.Element("TotalCoinIcon", card, new Vector2(620f, 640f), new Vector2(84f, 84f)), GameSprites.Coin, Color.white);
         popup.coinTotal = Amount(card, "CoinTotal", 640f, 72);
         popup.coinTotal.color = HudStyle.Orange;
 
@@ -44,8 +44,8 @@ public static class FinishPopupBuilder
     /// <summary>An empty star with the earned one over it, as siblings so each shows on its own.</summary>
     static (Image empty, GameObject earned) Star(Transform card, string name, Vector2 centre, float size)
     {
-        var empty = UiKit.Picture(UiKit.Element(name, card, centre, new Vector2(size, size)), Sprites.Star, Empty);
-        var earned = UiKit.Picture(UiKit.Element(name + "Yellow", card, centre, new Vector2(size, size)), Sprites.Star, HudStyle.StarYellow);
+        var empty = UiKit.Picture(UiKit.Element(name, card, centre, new Vector2(size, size)), GameSprites.Star, Empty);
+        var earned = UiKit.Picture(UiKit.Element(name + "Yellow", card, centre, new Vector2(size, size)), GameSprites.Star, HudStyle.StarYellow);
         return (empty, earned.gameObject);
     }
 
@@ -55,7 +55,7 @@ public static class FinishPopupBuilder
         Caption(card, name + "Caption", y, name.ToUpperInvariant(), 48);
         var value = UiKit.Label(UiKit.Element("Value" + name, card, new Vector2(440f, y), new Vector2(180f, 70f)), "", 50, TextAnchor.MiddleCenter, bold: true);
         value.color = HudStyle.Navy;
-        UiKit.Picture(UiKit.Element(name + "CoinIcon", card, new Vector2(620f, y), new Vector2(60f, 60f)), Sprites.Coin, Color.white);
+        UiKit.Picture(UiKit.Element(name + "CoinIcon", card, new Vector2(620f, y), new Vector2(60f, 60f)), GameSprites.Coin, Color.white);
         return (value, Amount(card, "Coin" + name, y, 50));
     }
 

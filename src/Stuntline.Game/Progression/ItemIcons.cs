@@ -13,10 +13,10 @@ public static class ItemIcons
     static Sprite[]? _bikes, _riders;
 
     /// <summary>Icons of the roster's bikes, in roster order ("Bike1" first).</summary>
-    public static Sprite[] Bikes => _bikes ??= Paint(Sprites.BikeIcon, "Bike", Roster.Default.Bikes.Select(b => b.Look.Paint).ToArray());
+    public static Sprite[] Bikes => _bikes ??= Paint(GameSprites.BikeIcon, "Bike", Roster.Default.Bikes.Select(b => b.Look.Paint).ToArray());
 
     /// <summary>Icons of "Hulk", "Cap", "Ironman" and "Thor", in that order.</summary>
-    public static Sprite[] Riders => _riders ??= Paint(Sprites.RiderIcon, "Rider", IconRiders.Select(id => Roster.Default.Rider(id).Look.Helmet).ToArray());
+    public static Sprite[] Riders => _riders ??= Paint(GameSprites.RiderIcon, "Rider", IconRiders.Select(id => Roster.Default.Rider(id).Look.Helmet).ToArray());
 
     static Sprite[] Paint(Sprite sprite, string stem, Color[] colors)
     {

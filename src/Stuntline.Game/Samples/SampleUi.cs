@@ -12,7 +12,7 @@ public static class SampleUi
         float x = first.x;
         foreach (var (name, sprite, color, caption) in new[]
         {
-            ("Star", Sprites.Star, StarYellow, "3"), ("Coin", Sprites.Coin, Color.white, "2000"), ("Lock", Sprites.Lock, LockGrey, "LOCKED"),
+            ("Star", GameSprites.Star, StarYellow, "3"), ("Coin", GameSprites.Coin, Color.white, "2000"), ("Lock", Sprites.Lock, LockGrey, "LOCKED"),
         })
         {
             UiKit.Picture(UiKit.Element(name, panel, new(x, first.y), new(iconSize, iconSize)), sprite, color);

@@ -107,7 +107,7 @@ public static class Showcase
 
         // Sprites of the UI library in the scene: a coin turned to the camera over the ramp, an arrow sign on a post.
         var coin = new GameObject(CoinSpriteName).AddComponent<SpriteRenderer>();
-        coin.sprite = Sprites.Coin;
+        coin.sprite = GameSprites.Coin;
         coin.faceCamera = true;
         coin.transform.position = new Vector3(13f, 3.4f, 0.5f);
         var post = SceneKit.Solid("SignPost", MeshBuilder.Cylinder(0.06f, 1.8f, 8), SceneKit.Lit("Post", SceneKit.Hex("#7a5230")), new Vector3(-7.2f, 0.9f, 2.2f));
@@ -159,23 +159,9 @@ public static class Showcase
 
     static void BuildEffects(GameObject bike)
     {
-        var fireworks = new GameObject("Fireworks").AddComponent<ParticleSystem>();
+        var fireworks = new FireworkBurst(1.6f, 160, new(2.5f, 4.5f), new(1.2f, 1.8f), new(0.12f, 0.22f), new Color(1f, 0.85f, 0.3f), new Color(1f, 0.3f, 0.8f), Gravity: 0.25f)
+            { Radius = 0.2f, Drag = 0.8f, Stretch = 0.08f }.AddTo(new GameObject("Fireworks"));
         fireworks.transform.position = new Vector3(10f, 5f, 8f);
-        fireworks.shape = ParticleShape.Sphere;
-        fireworks.shapeRadius = 0.2f;
-        fireworks.rateOverTime = 0f;
-        fireworks.duration = 1.6f;
-        fireworks.bursts.Add(new ParticleBurst(0f, 160));
-        fireworks.startSpeed = new ParticleRange(2.5f, 4.5f);
-        fireworks.startLifetime = new ParticleRange(1.2f, 1.8f);
-        fireworks.startSize = new ParticleRange(0.12f, 0.22f);
-        fireworks.startColor = new Color(1f, 0.85f, 0.3f);
-        fireworks.startColor2 = new Color(1f, 0.3f, 0.8f);
-        fireworks.gravityModifier = 0.25f;
-        fireworks.drag = 0.8f;
-        fireworks.blend = ParticleBlend.Additive;
-        fireworks.velocityStretch = 0.08f;
-        fireworks.simulationSpace = ParticleSpace.World;
         fireworks.colorOverLifetime = Fade(Color.white, new Color(1f, 0.5f, 0.2f));
 
         var flame = new GameObject("NitroFlame");

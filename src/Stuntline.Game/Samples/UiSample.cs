@@ -55,7 +55,7 @@ public static class UiSample
         pie.fillAmount = 0.7f;
 
         float x = 860f;
-        foreach (var (name, sprite) in new[] { ("Bike", Sprites.BikeIcon), ("Rider", Sprites.RiderIcon), ("Arrow", Sprites.Arrow) })
+        foreach (var (name, sprite) in new[] { ("Bike", GameSprites.BikeIcon), ("Rider", GameSprites.RiderIcon), ("Arrow", Sprites.Arrow) })
         {
             UiKit.Picture(UiKit.Element(name, extras, new(x, 55f), new(110f, 110f)), sprite, Color.white);
             x += 170f;

@@ -63,8 +63,7 @@ public sealed class AdmodHelper : AdsBase<AdmodHelper>
 
     public override void RewardLoad()
     {
-        if (RewardIsReady) return;
-        AdsManager.SetStatus(AdType.VideoReward, AdEvent.Load, rewardPlacementName, rewardItemName, mediation);
+        if (!StartsLoading(AdType.VideoReward)) return;
         rewardedAd?.Destroy();
         rewardedAd = null;
         RewardedAd.Load(RewardUnit, new AdRequest(), (ad, error) => OnMain(() =>
@@ -83,8 +82,7 @@ public sealed class AdmodHelper : AdsBase<AdmodHelper>
 
     public override void InterLoad()
     {
-        if (InterIsReady) return;
-        AdsManager.SetStatus(AdType.Interstitial, AdEvent.Load, interPlacemenetName, interItemName, mediation);
+        if (!StartsLoading(AdType.Interstitial)) return;
         interstitial?.Destroy();
         interstitial = null;
         InterstitialAd.Load(InterUnit, new AdRequest(), (ad, error) => OnMain(() =>
@@ -102,16 +100,16 @@ public sealed class AdmodHelper : AdsBase<AdmodHelper>
         }));
     }
 
-    public override void RewardOnReady(bool avaiable)
-    {
-        rewardCountTry = 0;
-        Debug.Log(TAG + " RewardOnReady " + RewardIsReady);
-    }
+    public override void RewardOnReady(bool avaiable) => RewardLoaded();
 
-    public override void InterOnReady()
+    public override void InterOnReady() => InterLoaded();
+
+    protected override bool IsReady(AdType kind) => kind == AdType.VideoReward ? RewardIsReady : InterIsReady;
+
+    protected override void ShowReady(AdType kind)
     {
-        AdsManager.SetStatus(AdType.Interstitial, AdEvent.Avaiable, interPlacemenetName, interItemName, mediation);
-        interCountTry = 0;
+        if (kind == AdType.VideoReward) rewardedAd!.Show(() => OnMain(() => RewardOnShowSuscess(null)));
+        else interstitial!.Show();
     }
 
     public override void RewardOnLoadFailed(object? obj)
@@ -150,68 +148,10 @@ public sealed class AdmodHelper : AdsBase<AdmodHelper>
     }
 
     public static void ShowRewarded(AdCompletion? onSuccess, string placementName, string itemName)
-    {
-        var self = instance ?? throw new InvalidOperationException(TAG + "instance NULL");
-        try
-        {
-            if (!IsInitReward) self.InitVideoRewarded();
-            rewardPlacementName = placementName;
-            rewardItemName = itemName;
-            if (RewardIsReady)
-            {
-                AdsManager.Log(TAG + "ShowRewarded -> Ready");
-                self.RewardShow(onSuccess);
-                rewardedAd!.Show(() => self.OnMain(() => self.RewardOnShowSuscess(null)));
-            }
-            else
-            {
-                AdsManager.LogError(TAG + "ShowRewarded -> Not Ready");
-                self.NotReady(AdType.VideoReward, rewardPlacementName, rewardItemName, onSuccess);
-                rewardCountTry = 0;
-                self.RewardLoad();
-            }
-        }
-        catch (Exception e)
-        {
-            self.RewardOnShowFailed(null);
-            Debug.LogException(e);
-        }
-    }
+        => Show(AdType.VideoReward, onSuccess, placementName, itemName);
 
     public static void ShowInterstitial(AdCompletion? onSuccess, string placementName, string itemName)
-    {
-        var self = instance ?? throw new InvalidOperationException(TAG + "instance NULL");
-        try
-        {
-            interPlacemenetName = placementName;
-            interItemName = itemName;
-            if (!IsInitInter) self.InitInterstitial();
-            if (InterIsReady)
-            {
-                AdsManager.Log(TAG + "ShowInterstitial -> Ready");
-                self.InterShow(onSuccess);
-                interstitial!.Show();
-            }
-            else
-            {
-                AdsManager.LogError(TAG + "ShowInterstitial -> Not Ready");
-                self.NotReady(AdType.Interstitial, interPlacemenetName, interItemName, onSuccess);
-                interCountTry = 0;
-                self.InterLoad();
-            }
-        }
-        catch (Exception e)
-        {
-            self.InterOnShowFailed(null);
-            Debug.LogException(e);
-        }
-    }
-
-    void NotReady(AdType type, string placement, string item, AdCompletion? onSuccess)
-    {
-        AdsManager.SetStatus(type, AdEvent.NotAvailable, placement, item, mediation);
-        Deliver(ref onSuccess, AdEvent.NotAvailable, type);
-    }
+        => Show(AdType.Interstitial, onSuccess, placementName, itemName);
 
     public static void InitBanner() => Debug.LogError("[AdsManager] InitBanner " + AdMediation.ADMOD + " NOT implement!");
     public static void DestroyBaner() => Debug.LogError("[AdsManager] DestroyBaner " + AdMediation.ADMOD + " NOT implement!");

@@ -56,28 +56,11 @@ public abstract class AdsBase<T> : MonoBehaviour where T : AdsBase<T>
     public abstract void RewardLoad();
     public abstract void RewardOnReady(bool avaiable);
 
-    public virtual void RewardOnLoadFailed(object? obj)
-    {
-        PauseApp(false, AdType.VideoReward);
-        AdsManager.SetStatus(AdType.VideoReward, AdEvent.LoadFailed, rewardPlacementName, rewardItemName, mediation);
-        Deliver(ref onRewardShowSuccess, AdEvent.LoadFailed, AdType.VideoReward);
-        if (rewardCountTry < rewardCountMax)
-        {
-            rewardCountTry++;
-            Invoke(RewardLoad, RetryDelay);
-        }
-    }
+    public virtual void RewardOnLoadFailed(object? obj) => LoadFailed(AdType.VideoReward);
 
-    public virtual void RewardOnShowFailed(object? obj)
-    {
-        PauseApp(false, AdType.VideoReward);
-        AdsManager.SetStatus(AdType.VideoReward, AdEvent.ShowFailed, rewardPlacementName, rewardItemName, mediation);
-        Deliver(ref onRewardShowSuccess, AdEvent.ShowFailed, AdType.VideoReward);
-        RewardLoad();
-    }
+    public virtual void RewardOnShowFailed(object? obj) => ShowFailed(AdType.VideoReward);
 
-    public virtual void RewardOnClick(object? obj)
-        => AdsManager.SetStatus(AdType.VideoReward, AdEvent.Click, rewardPlacementName, rewardItemName, mediation);
+    public virtual void RewardOnClick(object? obj) => Report(AdType.VideoReward, AdEvent.Click);
 
     public virtual void RewardOnClose()
     {
@@ -92,7 +75,7 @@ public abstract class AdsBase<T> : MonoBehaviour where T : AdsBase<T>
                 catch (Exception e) { Debug.LogException(e); }
             }
         }
-        AdsManager.SetStatus(AdType.VideoReward, AdEvent.Close, rewardPlacementName, rewardItemName, mediation);
+        Report(AdType.VideoReward, AdEvent.Close);
         rewardEvent = AdEvent.Load;
         RewardLoad();
     }
@@ -100,46 +83,29 @@ public abstract class AdsBase<T> : MonoBehaviour where T : AdsBase<T>
     public virtual void RewardOnShowSuscess(object? obj)
     {
         rewardEvent = AdEvent.Success;
-        AdsManager.SetStatus(AdType.VideoReward, AdEvent.Success, rewardPlacementName, rewardItemName, mediation);
+        Report(AdType.VideoReward, AdEvent.Success);
     }
 
     public abstract void InitInterstitial();
     public abstract void InterLoad();
     public abstract void InterOnReady();
 
-    public virtual void InterOnLoadFailed(object? obj)
-    {
-        PauseApp(false, AdType.Interstitial);
-        AdsManager.SetStatus(AdType.Interstitial, AdEvent.LoadFailed, interPlacemenetName, interItemName, mediation);
-        Deliver(ref onInterShowSuccess, AdEvent.LoadFailed, AdType.Interstitial);
-        if (interCountTry < interCountMax)
-        {
-            interCountTry++;
-            Invoke(InterLoad, RetryDelay);
-        }
-    }
+    public virtual void InterOnLoadFailed(object? obj) => LoadFailed(AdType.Interstitial);
 
-    public virtual void InterOnShowFailed(object? obj)
-    {
-        PauseApp(false, AdType.Interstitial);
-        AdsManager.SetStatus(AdType.Interstitial, AdEvent.ShowFailed, interPlacemenetName, interItemName, mediation);
-        Deliver(ref onInterShowSuccess, AdEvent.ShowFailed, AdType.Interstitial);
-        InterLoad();
-    }
+    public virtual void InterOnShowFailed(object? obj) => ShowFailed(AdType.Interstitial);
 
     public virtual void InterOnShowSuscess()
     {
-        AdsManager.SetStatus(AdType.Interstitial, AdEvent.Success, interPlacemenetName, interItemName, mediation);
+        Report(AdType.Interstitial, AdEvent.Success);
         Deliver(ref onInterShowSuccess, AdEvent.Success, AdType.Interstitial);
     }
 
-    public virtual void InterOnClick()
-        => AdsManager.SetStatus(AdType.Interstitial, AdEvent.Click, interPlacemenetName, interItemName, mediation);
+    public virtual void InterOnClick() => Report(AdType.Interstitial, AdEvent.Click);
 
     public virtual void InterOnClose()
     {
         PauseApp(false, AdType.Interstitial);
-        AdsManager.SetStatus(AdType.Interstitial, AdEvent.Close, interPlacemenetName, interItemName, mediation);
+        Report(AdType.Interstitial, AdEvent.Close);
         InterLoad();
     }
 
@@ -148,7 +114,7 @@ public abstract class AdsBase<T> : MonoBehaviour where T : AdsBase<T>
         rewardEvent = AdEvent.ShowStart;
         rewardCountTry = 0;
         onRewardShowSuccess = status;
-        AdsManager.SetStatus(AdType.VideoReward, AdEvent.ShowStart, rewardPlacementName, rewardItemName, mediation);
+        Report(AdType.VideoReward, AdEvent.ShowStart);
         PauseApp(true, AdType.VideoReward);
     }
 
@@ -156,7 +122,140 @@ public abstract class AdsBase<T> : MonoBehaviour where T : AdsBase<T>
     {
         PauseApp(true, AdType.Interstitial);
         onInterShowSuccess = status;
-        AdsManager.SetStatus(AdType.Interstitial, AdEvent.ShowStart, interPlacemenetName, interItemName, mediation);
+        Report(AdType.Interstitial, AdEvent.ShowStart);
+    }
+
+    // ---- one kind's steps: the rewarded and the interstitial differ only in which names, counters, handler and load they use ----
+
+    void LoadFailed(AdType kind)
+    {
+        PauseApp(false, kind);
+        Report(kind, AdEvent.LoadFailed);
+        Deliver(ref HandlerOf(kind), AdEvent.LoadFailed, kind);
+        ref int tries = ref TriesOf(kind);
+        if (tries < (kind == AdType.VideoReward ? rewardCountMax : interCountMax))
+        {
+            tries++;
+            Invoke(kind == AdType.VideoReward ? RewardLoad : InterLoad, RetryDelay);
+        }
+    }
+
+    void ShowFailed(AdType kind)
+    {
+        PauseApp(false, kind);
+        Report(kind, AdEvent.ShowFailed);
+        Deliver(ref HandlerOf(kind), AdEvent.ShowFailed, kind);
+        Load(kind);
+    }
+
+    /// <summary>Reports a step of one kind to the manager's funnel under that kind's stored names.</summary>
+    protected void Report(AdType kind, AdEvent adEvent)
+        => AdsManager.SetStatus(kind, adEvent, PlacementOf(kind), ItemOf(kind), mediation);
+
+    static string PlacementOf(AdType kind) => kind == AdType.VideoReward ? rewardPlacementName : interPlacemenetName;
+    static string ItemOf(AdType kind) => kind == AdType.VideoReward ? rewardItemName : interItemName;
+
+    static ref int TriesOf(AdType kind)
+    {
+        if (kind == AdType.VideoReward) return ref rewardCountTry;
+        return ref interCountTry;
+    }
+
+    ref AdCompletion? HandlerOf(AdType kind)
+    {
+        if (kind == AdType.VideoReward) return ref onRewardShowSuccess;
+        return ref onInterShowSuccess;
+    }
+
+    void Load(AdType kind)
+    {
+        if (kind == AdType.VideoReward) RewardLoad();
+        else InterLoad();
+    }
+
+    // ---- the live networks' shared flow: each adapter supplies only its network's calls ----
+
+    /// <summary>Whether the network holds a loaded ad of this kind.</summary>
+    protected abstract bool IsReady(AdType kind);
+
+    /// <summary>Asks the network to show its ready ad of this kind.</summary>
+    protected abstract void ShowReady(AdType kind);
+
+    /// <summary>What a show request that finds no ad answers.</summary>
+    protected virtual AdEvent NotReadyResult => AdEvent.NotAvailable;
+
+    /// <summary>The live adapter; a request without one is the manager's to answer.</summary>
+    protected static T Live
+    {
+        get
+        {
+            var self = instance;
+            if (self == null) throw new InvalidOperationException(TAG + "instance NULL");
+            return self;
+        }
+    }
+
+    /// <summary>
+    /// A show request: starts the kind if need be, stores the request's names, then shows the ready ad or
+    /// answers that there is none and loads one. An error on the way is a failed show.
+    /// </summary>
+    protected static void Show(AdType kind, AdCompletion? onSuccess, string placementName, string itemName)
+    {
+        var self = Live;
+        bool reward = kind == AdType.VideoReward;
+        string request = reward ? "ShowRewarded" : "ShowInterstitial";
+        try
+        {
+            // The rewarded part starts before the names are stored, the interstitial part after.
+            if (reward && !IsInitReward) self.InitVideoRewarded();
+            if (reward) (rewardPlacementName, rewardItemName) = (placementName, itemName);
+            else (interPlacemenetName, interItemName) = (placementName, itemName);
+            if (!reward && !IsInitInter) self.InitInterstitial();
+            if (self.IsReady(kind))
+            {
+                AdsManager.Log(TAG + request + " -> Ready");
+                if (reward) self.RewardShow(onSuccess);
+                else self.InterShow(onSuccess);
+                self.ShowReady(kind);
+            }
+            else
+            {
+                AdsManager.LogError(TAG + request + " -> Not Ready");
+                var result = self.NotReadyResult;
+                self.Report(kind, result);
+                Deliver(ref onSuccess, result, kind);
+                TriesOf(kind) = 0;
+                self.Load(kind);
+            }
+        }
+        catch (Exception e)
+        {
+            if (reward) self.RewardOnShowFailed(null);
+            else self.InterOnShowFailed(null);
+            Debug.LogException(e);
+        }
+    }
+
+    /// <summary>The start of a load: false when an ad of the kind is ready already, else the load is reported.</summary>
+    protected bool StartsLoading(AdType kind)
+    {
+        if (IsReady(kind)) return false;
+        Report(kind, AdEvent.Load);
+        return true;
+    }
+
+    /// <summary>A rewarded video loaded: the retries start again.</summary>
+    protected void RewardLoaded()
+    {
+        rewardCountTry = 0;
+        Debug.Log(TAG + " RewardOnReady " + IsReady(AdType.VideoReward));
+    }
+
+    /// <summary>An interstitial loaded: reported available, the retries start again.</summary>
+    protected void InterLoaded()
+    {
+        Report(AdType.Interstitial, AdEvent.Avaiable);
+        interCountTry = 0;
     }
 
     /// <summary>

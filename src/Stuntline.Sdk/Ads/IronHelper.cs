@@ -102,29 +102,27 @@ public sealed class IronHelper : AdsBase<IronHelper>
 
     public override void RewardLoad()
     {
-        if (RewardIsReady) return;
-        AdsManager.SetStatus(AdType.VideoReward, AdEvent.Load, rewardPlacementName, rewardItemName, mediation);
-        Sdk.LoadRewardedVideo();
+        if (StartsLoading(AdType.VideoReward)) Sdk.LoadRewardedVideo();
     }
 
     public override void InterLoad()
     {
-        if (InterIsReady) return;
-        AdsManager.SetStatus(AdType.Interstitial, AdEvent.Load, interPlacemenetName, interItemName, mediation);
-        Sdk.LoadInterstitial();
+        if (StartsLoading(AdType.Interstitial)) Sdk.LoadInterstitial();
     }
 
-    public override void RewardOnReady(bool avaiable)
+    public override void RewardOnReady(bool avaiable) => RewardLoaded();
+
+    public override void InterOnReady() => InterLoaded();
+
+    protected override bool IsReady(AdType kind) => kind == AdType.VideoReward ? RewardIsReady : InterIsReady;
+
+    protected override void ShowReady(AdType kind)
     {
-        rewardCountTry = 0;
-        Debug.Log(TAG + " RewardOnReady " + RewardIsReady);
+        if (kind == AdType.VideoReward) Sdk.ShowRewardedVideo(rewardPlacementName);
+        else Sdk.ShowInterstitial(interPlacemenetName);
     }
 
-    public override void InterOnReady()
-    {
-        AdsManager.SetStatus(AdType.Interstitial, AdEvent.Avaiable, interPlacemenetName, interItemName, mediation);
-        interCountTry = 0;
-    }
+    protected override AdEvent NotReadyResult => AdsManager.IsConnected ? AdEvent.NotAvailable : AdEvent.NotInternet;
 
     public override void RewardOnLoadFailed(object? obj)
     {
@@ -162,69 +160,10 @@ public sealed class IronHelper : AdsBase<IronHelper>
     }
 
     public static void ShowRewarded(AdCompletion? onSuccess, string placementName, string itemName)
-    {
-        var self = instance ?? throw new InvalidOperationException(TAG + "instance NULL");
-        try
-        {
-            if (!IsInitReward) self.InitVideoRewarded();
-            rewardPlacementName = placementName;
-            rewardItemName = itemName;
-            if (RewardIsReady)
-            {
-                AdsManager.Log(TAG + "ShowRewarded -> Ready");
-                self.RewardShow(onSuccess);
-                Sdk.ShowRewardedVideo(rewardPlacementName);
-            }
-            else
-            {
-                AdsManager.LogError(TAG + "ShowRewarded -> Not Ready");
-                self.NotReady(AdType.VideoReward, rewardPlacementName, rewardItemName, onSuccess);
-                rewardCountTry = 0;
-                self.RewardLoad();
-            }
-        }
-        catch (Exception e)
-        {
-            self.RewardOnShowFailed(null);
-            Debug.LogException(e);
-        }
-    }
+        => Show(AdType.VideoReward, onSuccess, placementName, itemName);
 
     public static void ShowInterstitial(AdCompletion? onSuccess, string placementName, string itemName)
-    {
-        var self = instance ?? throw new InvalidOperationException(TAG + "instance NULL");
-        try
-        {
-            interPlacemenetName = placementName;
-            interItemName = itemName;
-            if (!IsInitInter) self.InitInterstitial();
-            if (InterIsReady)
-            {
-                AdsManager.Log(TAG + "ShowInterstitial -> Ready");
-                self.InterShow(onSuccess);
-                Sdk.ShowInterstitial(interPlacemenetName);
-            }
-            else
-            {
-                AdsManager.LogError(TAG + "ShowInterstitial -> Not Ready");
-                self.NotReady(AdType.Interstitial, interPlacemenetName, interItemName, onSuccess);
-                interCountTry = 0;
-                self.InterLoad();
-            }
-        }
-        catch (Exception e)
-        {
-            self.InterOnShowFailed(null);
-            Debug.LogException(e);
-        }
-    }
-
-    void NotReady(AdType type, string placement, string item, AdCompletion? onSuccess)
-    {
-        var result = AdsManager.IsConnected ? AdEvent.NotAvailable : AdEvent.NotInternet;
-        AdsManager.SetStatus(type, result, placement, item, mediation);
-        Deliver(ref onSuccess, result, type);
-    }
+        => Show(AdType.Interstitial, onSuccess, placementName, itemName);
 
     public static void InitBanner()
     {

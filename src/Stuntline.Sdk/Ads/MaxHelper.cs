@@ -31,6 +31,8 @@ public sealed class MaxHelper : AdsBase<MaxHelper>
     public override void InterLoad() { }
     public override void RewardOnReady(bool avaiable) { }
     public override void InterOnReady() { }
+    protected override bool IsReady(AdType kind) => false;
+    protected override void ShowReady(AdType kind) { }
 
     public static void InitBanner() { }
     public static void HideBanner() { }

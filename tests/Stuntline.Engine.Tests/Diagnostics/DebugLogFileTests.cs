@@ -9,7 +9,8 @@ public sealed partial class DebugLogFileTests : IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("stuntline-log-").FullName;
     string Logs => Path.Combine(_dir, "logs");
-    string LogFile => Path.Combine(Logs, "stuntline.log");
+    const string LogName = "stuntline.log";
+    string LogFile => Path.Combine(Logs, LogName);
 
     public void Dispose()
     {
@@ -25,7 +26,7 @@ public sealed partial class DebugLogFileTests : IDisposable
     {
         Debug.CreateFile = path => new DiskWithRoom(path, room);
         using var log = new LogCapture();
-        Debug.OpenLogFile(Logs);
+        Debug.OpenLogFile(Logs, LogName);
         for (int i = 0; i < 50; i++) Debug.Log($"line {i} of a run on a full disk");
 
         Assert.Single(log.Warnings, w => w.StartsWith($"cannot write log file {LogFile}: No space left on device", StringComparison.Ordinal));
@@ -39,7 +40,7 @@ public sealed partial class DebugLogFileTests : IDisposable
     {
         File.WriteAllText(Logs, "not a folder");
         using var log = new LogCapture();
-        Debug.OpenLogFile(Logs);
+        Debug.OpenLogFile(Logs, LogName);
         Debug.Log("still running");
 
         Assert.Single(log.Warnings, w => w.StartsWith($"cannot open log file in {Logs}", StringComparison.Ordinal));
@@ -62,7 +63,7 @@ public sealed partial class DebugLogFileTests : IDisposable
         }
         using var log = new LogCapture();
         // Opening a FIFO for writing waits for a reader: a hang here is the fault.
-        var open = Task.Run(() => Debug.OpenLogFile(Logs));
+        var open = Task.Run(() => Debug.OpenLogFile(Logs, LogName));
         Assert.Same(open, await Task.WhenAny(open, Task.Delay(TimeSpan.FromSeconds(10))));
         Debug.Log("after the open");
 

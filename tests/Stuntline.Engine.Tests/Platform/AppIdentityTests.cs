@@ -6,7 +6,7 @@ namespace Stuntline.Engine.Tests.Platform;
 /// <summary>Each test runs under an identity of its own, with its own variables, and leaves the neutral one behind.</summary>
 public sealed class AppIdentityTests : IDisposable
 {
-    static readonly AppIdentity Racer = new("Racer", "com.example.racer", "RACER_TEST_DATA_DIR", "RACER_TEST_OFFLINE", "racer");
+    static readonly AppIdentity Racer = new("Racer", "com.example.racer", "RACER_TEST_DATA_DIR", "RACER_TEST_OFFLINE", "racer", "racer.log");
     readonly string? _xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
     readonly string _data = Application.persistentDataPath;
 
@@ -55,21 +55,22 @@ public sealed class AppIdentityTests : IDisposable
         Assert.Equal("/tmp/chosen", Application.persistentDataPath);
     }
 
-    public static TheoryData<string, string, string, string, string, string> BadIdentities => new()
+    public static TheoryData<string, string, string, string, string, string, string> BadIdentities => new()
     {
-        { "", "com.example.x", "X_DIR", "X_OFF", "x", "an application identity needs a productName" },
-        { "X", " ", "X_DIR", "X_OFF", "x", "an application identity needs a packageId" },
-        { "X", "com/example", "X_DIR", "X_OFF", "x", "packageId 'com/example' is used as a file name and may not hold a path" },
-        { "X", "com.example.x", "X DIR", "X_OFF", "x", "dataDirVariable 'X DIR' is not an environment variable name" },
-        { "X", "com.example.x", "X_DIR", "X=1", "x", "offlineVariable 'X=1' is not an environment variable name" },
-        { "X", "com.example.x", "X_DIR", "X_OFF", "..", "dataFolderName '..' is used as a file name and may not hold a path" },
+        { "", "com.example.x", "X_DIR", "X_OFF", "x", "x.log", "an application identity needs a productName" },
+        { "X", " ", "X_DIR", "X_OFF", "x", "x.log", "an application identity needs a packageId" },
+        { "X", "com/example", "X_DIR", "X_OFF", "x", "x.log", "packageId 'com/example' is used as a file name and may not hold a path" },
+        { "X", "com.example.x", "X DIR", "X_OFF", "x", "x.log", "dataDirVariable 'X DIR' is not an environment variable name" },
+        { "X", "com.example.x", "X_DIR", "X=1", "x", "x.log", "offlineVariable 'X=1' is not an environment variable name" },
+        { "X", "com.example.x", "X_DIR", "X_OFF", "..", "x.log", "dataFolderName '..' is used as a file name and may not hold a path" },
+        { "X", "com.example.x", "X_DIR", "X_OFF", "x", "../x.log", "logFileName '../x.log' is used as a file name and may not hold a path" },
     };
 
     [Theory]
     [MemberData(nameof(BadIdentities))]
-    public void ABadIdentitySaysWhichPartIsWrong(string product, string package, string dataDir, string offline, string folder, string message)
+    public void ABadIdentitySaysWhichPartIsWrong(string product, string package, string dataDir, string offline, string folder, string log, string message)
     {
-        var e = Assert.Throws<ArgumentException>(() => new AppIdentity(product, package, dataDir, offline, folder));
+        var e = Assert.Throws<ArgumentException>(() => new AppIdentity(product, package, dataDir, offline, folder, log));
         Assert.StartsWith(message, e.Message);
     }
 }

@@ -46,7 +46,7 @@ public sealed class UiKitTests : IDisposable
     {
         int text = 0, icon = 0;
         UiKit.TextButton("Replay", _top, new(400f, 500f), new(300f, 110f), "REPLAY", 60, UiKit.Orange, () => text++);
-        UiKit.IconButton("Home", _top, new(800f, 500f), new(120f, 120f), Sprites.Star, UiKit.Navy, () => icon++);
+        UiKit.IconButton("Home", _top, new(800f, 500f), new(120f, 120f), Sprites.Arrow, UiKit.Navy, () => icon++);
         _ui.Click(400f, 580f);
         _ui.Click(800f, 580f);
         Assert.Equal((1, 1), (text, icon));

@@ -43,7 +43,7 @@ public class RendererColorTests : IDisposable
     {
         var a = new GameObject("SpriteA").AddComponent<SpriteRenderer>();
         var b = new GameObject("SpriteB").AddComponent<SpriteRenderer>();
-        a.sprite = b.sprite = Sprites.Star;
+        a.sprite = b.sprite = Sprites.Circle;
 
         Assert.Equal(Color.yellow, a.SetColor(Color.yellow));
         var faded = a.SetAlpha(0.25f);

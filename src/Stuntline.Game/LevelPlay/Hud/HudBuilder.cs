@@ -43,7 +43,7 @@ public static class HudBuilder
         gui.flipTextEffect = PopUp("FlipText", "FLIP!", 110, HudStyle.Orange, 1f);
         gui.CheckPointPop = CheckpointPopUp();
         gui.achievePopUp = AchievementPopUp();
-        gui.stackOfCoinIcon = Sprites.Coin;
+        gui.stackOfCoinIcon = GameSprites.Coin;
         gui.PreparePopUps(root);
     }
 
@@ -213,11 +213,11 @@ public static class HudBuilder
         var panel = HudStyle.Panel("PopupPanel", root, HudStyle.Shade);
         var card = HudStyle.Card(panel.transform, "REWARD", new Vector2(700f, 560f));
         var item = UiKit.Element("Item", card, new Vector2(350f, 290f), new Vector2(260f, 260f));
-        UiKit.Picture(UiKit.Element("Icon", item, new Vector2(130f, 130f), new Vector2(240f, 240f)), Sprites.BikeIcon, Color.white);
+        UiKit.Picture(UiKit.Element("Icon", item, new Vector2(130f, 130f), new Vector2(240f, 240f)), GameSprites.BikeIcon, Color.white);
         item.gameObject.SetActive(false);
         var coin = UiKit.Element("Coin", card, new Vector2(350f, 290f), new Vector2(500f, 200f));
         UiKit.Title(UiKit.Element("Amount", coin, new Vector2(330f, 100f), new Vector2(300f, 120f)), "0", 90, TextAnchor.MiddleLeft, outline: 4f);
-        UiKit.Picture(UiKit.Element("Icon", coin, new Vector2(110f, 100f), new Vector2(160f, 160f)), Sprites.Coin, Color.white);
+        UiKit.Picture(UiKit.Element("Icon", coin, new Vector2(110f, 100f), new Vector2(160f, 160f)), GameSprites.Coin, Color.white);
         coin.gameObject.SetActive(false);
         UiKit.TextButton("CloseButton", card, new Vector2(350f, 480f), new Vector2(300f, 100f), "OK", 52, HudStyle.Green, gui.ClosePopupPanel);
         return panel;
