@@ -202,12 +202,12 @@ public sealed partial class GUIManager
 
     /// <summary>
     /// The next level in the same scene; after the last level of a list, home (replaying it would not be
-    /// "next"). A one-entry list is the test set-up with a single level object, which counts on.
+    /// "next").
     /// </summary>
     public void NextLevel()
     {
         var level = LevelManager.Instance;
-        if (level != null && level.Level.Count > 1 && GlobalValue.levelPlaying >= level.Level.Count)
+        if (level != null && GlobalValue.levelPlaying >= level.Level.Count)
         {
             Home();
             return;

@@ -9,7 +9,8 @@ namespace Stuntline.Game.Tests.Levels;
 
 /// <summary>
 /// The content test: every level of the list loads, validates and is finished by the autopilot with three
-/// stars in 25 to 90 s (with a flip from level 3 on), ridden through the real game scene headless as the
+/// stars in 25 to 90 s (from level 3 on with a flip, and with the three-star time at most a third over the
+/// autopilot's, so that a hesitant ride or a revive costs a star), ridden through the real game scene headless as the
 /// executable rides it. The figures go to a table
 /// (the test's output and <see cref="TableFile"/>, which CI prints) for docs/levels.md.
 /// </summary>
@@ -18,12 +19,16 @@ public class AutopilotLevelTests(ITestOutputHelper output)
     /// <summary>Frames of game time a ride may take before the test gives up (the ride report times out first).</summary>
     const int FrameLimit = 60 * 200;
 
+    /// <summary>From level 3 on, the three-star time may exceed the autopilot's clean ride by at most this factor.</summary>
+    const float ThreeStarSlack = 1.33f;
+
     /// <summary>Where the table of the last run is written, beside the test assembly.</summary>
     public static string TableFile => Path.Combine(AppContext.BaseDirectory, "level-table.md");
 
     sealed record Ride(int Level, string Name, BACKGROUND Sky, float Distance, float Time, int Flips, string Line)
     {
         public float ThreeStar => Distance / 10f;
+        public float Ratio => ThreeStar / MathF.Max(Time, 0.01f);
     }
 
     [Fact]
@@ -43,6 +48,7 @@ public class AutopilotLevelTests(ITestOutputHelper output)
             else if (ride.Time > ride.ThreeStar) failures.Add($"{ride.Line}: not three stars");
             else if (ride.Time is < 25f or > 90f) failures.Add($"{ride.Line}: a ride should take 25 to 90 s");
             else if (n >= 3 && ride.Flips == 0) failures.Add($"{ride.Line}: no flip from level 3 on");
+            else if (n >= 3 && ride.Ratio > ThreeStarSlack) failures.Add($"{ride.Line}: three stars up to {ride.Ratio:0.00} times the autopilot's time, more than {ThreeStarSlack} from level 3 on");
         }
 
         string table = Table(rides);
@@ -70,7 +76,7 @@ public class AutopilotLevelTests(ITestOutputHelper output)
         s.AppendLine("| Level | Sky | Straight line | Autopilot | Three stars under | Three-star ÷ autopilot | Flips |");
         s.AppendLine("|---|---|---|---|---|---|---|");
         foreach (var r in rides)
-            s.AppendLine($"| {r.Level} {r.Name} | {r.Sky} | {F(r.Distance)} m | {F(r.Time)} s | {F(r.ThreeStar)} s | {(r.ThreeStar / MathF.Max(r.Time, 0.01f)).ToString("0.00", CultureInfo.InvariantCulture)} | {r.Flips} |");
+            s.AppendLine($"| {r.Level} {r.Name} | {r.Sky} | {F(r.Distance)} m | {F(r.Time)} s | {F(r.ThreeStar)} s | {r.Ratio.ToString("0.00", CultureInfo.InvariantCulture)} | {r.Flips} |");
         return s.ToString();
     }
 }

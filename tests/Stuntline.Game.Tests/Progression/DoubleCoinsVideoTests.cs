@@ -34,7 +34,7 @@ public sealed class DoubleCoinsVideoTests : IDisposable
     [Fact]
     public void A_watched_video_doubles_the_coins_and_the_confirm_rides_on_to_the_next_level()
     {
-        using var rig = new FinishRig(300f, 40f, flips: 3); // 4050 coins
+        using var rig = new FinishRig(300f, 40f, flips: 3, levels: 2); // 4050 coins; a next level to ride on to
         SdkBootstrap.Create(GameSdkSetup.Create());
         rig.Host.RunSeconds(3f); // the networks start and load their ads
         Assert.True(AdsManager.RewardIsReady, "a rewarded video is ready");

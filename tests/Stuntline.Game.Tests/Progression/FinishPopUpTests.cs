@@ -161,7 +161,7 @@ public sealed class FinishPopUpTests
     [Theory, MemberData(nameof(AdResults))]
     public void Double_coins_pay_the_total_once_more_only_on_a_successful_video(AdEvent result)
     {
-        using var rig = new FinishRig(300f, 40f, flips: 3); // 4050 coins
+        using var rig = new FinishRig(300f, 40f, flips: 3, levels: 2); // 4050 coins; a next level to ride on to
         GlobalValue.levelPlaying = 1;
         var popup = rig.Popup;
         rig.RunTo(Open(rig), 4.1f);
