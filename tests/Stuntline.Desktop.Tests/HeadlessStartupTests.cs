@@ -55,4 +55,14 @@ public sealed class HeadlessStartupTests : IDisposable
         Assert.StartsWith("Stuntline 1.0.0 starting; data in ", terminal[0]);
         if (!verbose) Assert.Equal(["headless run finished after 120 frames (2.00 s of game time)", "Stuntline stopped"], terminal[1..]);
     }
+
+    [Fact]
+    public void AFinishedRidePrintsItsResultLineOnceOnTheTerminal()
+    {
+        var (code, stdout, stderr) = EntryPoint.Run("--headless", "--level", "2", "--autopilot", "--data-dir", _dir);
+        Assert.Equal(0, code);
+        string[] results = (stdout + stderr).Split('\n').Where(l => l.StartsWith("level 2: finished in ", StringComparison.Ordinal)).ToArray();
+        Assert.Single(results);
+        Assert.Contains(results[0], File.ReadAllText(Path.Combine(_dir, "logs", "stuntline.log")));
+    }
 }

@@ -98,9 +98,14 @@ public sealed class RideReport : MonoBehaviour
     {
         Line = line;
         Finished = finished;
-        Debug.Log(line);
+        // The launch's result sink prints the line on the terminal, so the log keeps it off the console: one line, not two.
         var sink = GameBoot.Launch.Results;
-        if (sink != null) sink(line);
+        if (sink != null)
+        {
+            Debug.LogQuiet(LogType.Log, line);
+            sink(line);
+        }
+        else Debug.Log(line);
     }
 
     void End()
