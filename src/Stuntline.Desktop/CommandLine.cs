@@ -16,6 +16,8 @@ public sealed record Options
     public string? RenderSounds { get; init; }
     public bool Timedemo { get; init; }
     public bool Autopilot { get; init; }
+    /// <summary>Play the saved best run of the level instead of riding it.</summary>
+    public bool WatchBest { get; init; }
     public bool Help { get; init; }
     /// <summary>The SDK's log lines reach the terminal too, not only the log file.</summary>
     public bool Verbose { get; init; }
@@ -33,8 +35,8 @@ public sealed record Options
     public IReadOnlyList<ScriptedKey> ScriptKeys { get; init; } = Array.Empty<ScriptedKey>();
 
     public bool Equals(Options? other) => other is not null && EqualityContract == other.EqualityContract
-        && (Level, DataDir, Headless, Frames, Screenshot, Sample, RecordAudio, RenderSounds, Timedemo, Autopilot, Help, RenderScale, LevelFile, WindowSize, Verbose)
-        == (other.Level, other.DataDir, other.Headless, other.Frames, other.Screenshot, other.Sample, other.RecordAudio, other.RenderSounds, other.Timedemo, other.Autopilot, other.Help, other.RenderScale, other.LevelFile, other.WindowSize, other.Verbose)
+        && (Level, DataDir, Headless, Frames, Screenshot, Sample, RecordAudio, RenderSounds, Timedemo, Autopilot, WatchBest, Help, RenderScale, LevelFile, WindowSize, Verbose)
+        == (other.Level, other.DataDir, other.Headless, other.Frames, other.Screenshot, other.Sample, other.RecordAudio, other.RenderSounds, other.Timedemo, other.Autopilot, other.WatchBest, other.Help, other.RenderScale, other.LevelFile, other.WindowSize, other.Verbose)
         && CheckLevels.SequenceEqual(other.CheckLevels)
         && ScriptClicks.SequenceEqual(other.ScriptClicks)
         && ScriptKeys.SequenceEqual(other.ScriptKeys);
@@ -129,6 +131,7 @@ public static class CommandLine
         ("--window-size WxH", $"open the window at W by H pixels (from {WindowSize.MinWidth}x{WindowSize.MinHeight} to {WindowSize.MaxWidth}x{WindowSize.MaxHeight}; default 1280x720)"),
         ("--render-scale S", $"draw the 3D scene at S times the window's resolution ({MinRenderScale.ToString(CultureInfo.InvariantCulture)} to 1, default 1)"),
         ("--autopilot", "let the game ride by itself"),
+        ("--watch-best", "play the saved best run of the level (--level N) with the ride cameras, then go home"),
         ("--script-click X,Y@FRAME", "click at window pixels X,Y (from the top-left) in frame FRAME; repeatable"),
         ("--script-key KEY@FROM-TO", "hold key KEY (UpArrow, Space, LeftArrow, ...) from frame FROM to frame TO; repeatable"),
         ("--verbose", "print the SDK's log lines (ads, analytics, save file) on the terminal too, not only in the log file"),
@@ -230,6 +233,7 @@ public static class CommandLine
                 "--render-sounds" => o with { RenderSounds = Value() },
                 "--timedemo" => o with { Timedemo = true },
                 "--autopilot" => o with { Autopilot = true },
+                "--watch-best" => o with { WatchBest = true },
                 "--render-scale" => o with { RenderScale = RenderScale() },
                 "--window-size" => o with { WindowSize = Size() },
                 "--verbose" => o with { Verbose = true },

@@ -41,6 +41,7 @@ public static class Startup
         Level = options.Level,
         LevelFile = options.LevelFile != null ? Path.GetFullPath(options.LevelFile) : null,
         Autopilot = options.Autopilot,
+        WatchBest = options.WatchBest,
         Sample = options.Sample,
         Results = Console.WriteLine,
     };

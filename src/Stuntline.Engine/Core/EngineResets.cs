@@ -18,5 +18,7 @@ static class EngineResets
         ProcessState.Register("AudioSystem", AudioSystem.Reset);
         ProcessState.Register("RenderSettings", RenderSettings.Reset);
         ProcessState.Register("Application", Application.ResetForNewWorld);
+        // A test that sized the screen leaves the next world the headless 1280×720; the window sets its own every frame.
+        ProcessState.Register("Screen", () => Screen.SetSize(1280, 720));
     }
 }

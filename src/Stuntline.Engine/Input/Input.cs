@@ -75,6 +75,27 @@ public static class Input
         }
     }
 
+    /// <summary>A key of the keyboard (not a mouse button) went down this frame.</summary>
+    public static bool anyKeyboardKeyDown
+    {
+        get
+        {
+            for (int i = 0; i < Current.Keys.Length; i++) if (Current.Keys[i] && !Previous.Keys[i]) return true;
+            return false;
+        }
+    }
+
+    /// <summary>A gamepad button is held or a stick or trigger is pushed past <paramref name="deadzone"/>.</summary>
+    public static bool GamepadActive(float deadzone = 0.5f)
+    {
+        if (!Current.GamepadConnected) return false;
+        if (Array.IndexOf(Current.GamepadButtons, true) >= 0) return true;
+        var axes = Current.GamepadAxes;
+        for (int i = 0; i < (int)GamepadAxis.LeftTrigger; i++) if (MathF.Abs(axes[i]) > deadzone) return true;
+        // A trigger at rest may read -1.
+        return axes[(int)GamepadAxis.LeftTrigger] > deadzone || axes[(int)GamepadAxis.RightTrigger] > deadzone;
+    }
+
     /// <summary>The back key (Escape) went down this frame.</summary>
     public static bool BackKeyDown => GetKeyDown(KeyCode.Escape);
 

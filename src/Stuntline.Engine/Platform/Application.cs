@@ -81,6 +81,9 @@ public static class Application
 
     static volatile bool _quitRequested;
 
+    /// <summary>Whether <see cref="Quit"/> has been asked for and the host has not stopped yet.</summary>
+    public static bool isQuitRequested => _quitRequested;
+
     internal static bool QuitRequested { get => _quitRequested; set => _quitRequested = value; }
 
     internal static void RaisePause(bool paused)

@@ -9,7 +9,7 @@ public static class Sprites
 {
     static readonly Color Shade = new(0.78f, 0.78f, 0.78f);
 
-    static Sprite? _panel, _buttonPanel, _bar, _circle, _lock, _arrow, _check;
+    static Sprite? _panel, _buttonPanel, _bar, _circle, _lock, _arrow, _arrowLeft, _arrowUp, _arrowDown, _check;
 
     /// <summary>A flat panel with round corners, for slicing.</summary>
     public static Sprite RoundedPanel => _panel ??= new Sprite("RoundedPanel", 64, 64,
@@ -36,11 +36,26 @@ public static class Sprites
         SpriteShape.Segment(new(64f, 50f), new(64f, 28f), 5f, Color.white, cut: true),
     ]);
 
-    /// <summary>An arrow pointing right (flip the image's scale for left).</summary>
-    public static Sprite Arrow => _arrow ??= new Sprite("Arrow", 128, 128,
-    [
-        SpriteShape.Polygon([new(22f, 50f), new(66f, 50f), new(66f, 24f), new(108f, 64f), new(66f, 104f), new(66f, 78f), new(22f, 78f)], Color.white, rounding: 6f),
-    ]);
+    /// <summary>An arrow pointing right.</summary>
+    public static Sprite Arrow => _arrow ??= new Sprite("Arrow", 128, 128, [ArrowShape(1f, vertical: false)]);
+
+    /// <summary>An arrow pointing left (the UI draws no rotations, so each direction is a sprite of its own).</summary>
+    public static Sprite ArrowLeft => _arrowLeft ??= new Sprite("ArrowLeft", 128, 128, [ArrowShape(-1f, vertical: false)]);
+    public static Sprite ArrowUp => _arrowUp ??= new Sprite("ArrowUp", 128, 128, [ArrowShape(1f, vertical: true)]);
+    public static Sprite ArrowDown => _arrowDown ??= new Sprite("ArrowDown", 128, 128, [ArrowShape(-1f, vertical: true)]);
+
+    /// <summary>The right arrow's outline turned to point along x (or y) the way of <paramref name="direction"/>.</summary>
+    static SpriteShape ArrowShape(float direction, bool vertical = false)
+    {
+        Vector2[] right = [new(22f, 50f), new(66f, 50f), new(66f, 24f), new(108f, 64f), new(66f, 104f), new(66f, 78f), new(22f, 78f)];
+        var points = new Vector2[right.Length];
+        for (int i = 0; i < right.Length; i++)
+        {
+            float along = 64f + direction * (right[i].x - 64f);
+            points[i] = vertical ? new Vector2(right[i].y, along) : new Vector2(along, right[i].y);
+        }
+        return SpriteShape.Polygon(points, Color.white, rounding: 6f);
+    }
 
     /// <summary>A tick mark, for ticked boxes.</summary>
     public static Sprite Check => _check ??= new Sprite("Check", 64, 64,

@@ -27,9 +27,10 @@ public sealed partial class BikeController
         if (level.isStart && !isFinish)
         {
             timer += Step;
-            // The clock shows whole seconds: a new text only when the second changes.
+            // The clock shows whole seconds: a new text only when the second changes. It stops at a crash
+            // (the timer runs on through the crash wait, but the panels that follow show the time of the crash).
             int second = (int)timer;
-            if (gui != null && second != _shownSecond)
+            if (gui != null && !crashed && second != _shownSecond)
             {
                 _shownSecond = second;
                 gui.SetTextTime(timer);

@@ -3,9 +3,10 @@ namespace Stuntline.Game;
 /// <summary>
 /// Desktop controls for the input hub: ↑/W throttle (the HUD throttle's 0.8), ↓/S brake (−1 with the rear
 /// brake), ←/A and →/D air rotation and the handlebar, Space jump, Shift or N nitro, Q/E the rider leaning
-/// back/forward, Z/C leaning left/right, X reverse (at a standstill), T the ESP switch. Gamepad: right trigger
-/// throttle, left trigger brake, left stick or d-pad rotation and handlebar, A (south) jump, a shoulder nitro,
-/// the right stick leaning, B (east) reverse, Y (north) ESP.
+/// back/forward, Z/C leaning left/right, X reverse (at a standstill), T the ESP switch, R restart at the
+/// checkpoint, Backspace restart the level. Gamepad: right trigger throttle, left trigger brake, left stick or
+/// d-pad rotation and handlebar, A (south) jump, a shoulder nitro, the right stick leaning, B (east) reverse,
+/// Y (north) ESP, X (west) and Back the restarts.
 /// ← is rollLeft, which turns the nose up: holding it in the air is a back-flip; → turns the nose down.
 /// A control is written only when it changes (a release writes 0 once), so the on-screen buttons keep working.
 /// R and Backspace are left to the restarts.
@@ -34,6 +35,7 @@ public sealed class KeyboardInput : MonoBehaviour
     {
         var h = Hub;
         if (h == null) return;
+        WriteRestart(h);
         if (!RideControls.Open)
         {
             // The controls belong to the HUD's riding panel: keys held through the intro or a pause act once it opens.
@@ -100,6 +102,32 @@ public sealed class KeyboardInput : MonoBehaviour
         float value = Input.GetGamepadAxis(axis) * (invert ? -1f : 1f);
         if (MathF.Abs(value) < Deadzone / 2f) return 0f;
         return Mathf.Clamp(value, -1f, 1f);
+    }
+
+    bool _restart, _fullRestart;
+    /// <summary>A restart key still held from the scene before (the level it restarted) must be let go first.</summary>
+    bool _restartArmed;
+
+    protected override void OnEnable() => _restartArmed = false;
+
+    /// <summary>
+    /// R (or X) asks for a restart at the last checkpoint, Backspace (or Back) for the level's; the request
+    /// stays raised while the key is held and is cleared here on release, as the hub's writer must. The level's
+    /// is asked in a ride, a pause or on a result panel alike; the checkpoint's only while a ride can take it.
+    /// </summary>
+    void WriteRestart(controlHub h)
+    {
+        bool full = Key(KeyCode.Backspace) || Input.GetGamepadButton(GamepadButton.Select);
+        bool checkpoint = Key(KeyCode.R) || Input.GetGamepadButton(GamepadButton.West);
+        bool restart = full || (checkpoint && (_restart || GUIManager.CanRestartAtCheckpoint));
+        if (!_restartArmed)
+        {
+            _restartArmed = !restart;
+            return;
+        }
+        if (restart == _restart && full == _fullRestart) return;
+        h.restartBike = _restart = restart;
+        h.fullRestartBike = _fullRestart = full;
     }
 
     /// <summary>The brake wins over the throttle; letting go of both coasts.</summary>

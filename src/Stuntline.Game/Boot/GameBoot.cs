@@ -61,8 +61,9 @@ public static class GameBoot
             GlobalValue.levelPlaying = n;
             GlobalValue.playerHasPressALevel = true;
         }
-        // A plain run opens on the loading screen; a level, a level file or the autopilot go straight to the game.
-        bool plain = launch.Level == null && launch.LevelFile == null && !launch.Autopilot;
+        GhostWatch.Requested = launch.WatchBest;
+        // A plain run opens on the loading screen; a level, a level file, the autopilot or a watch go straight to the game.
+        bool plain = launch.Level == null && launch.LevelFile == null && !launch.Autopilot && !launch.WatchBest;
         return plain ? LoadingScene.Name : GameScene.Name;
     }
 

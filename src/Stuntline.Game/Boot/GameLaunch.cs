@@ -9,6 +9,8 @@ public sealed record GameLaunch
     public string? LevelFile { get; init; }
     /// <summary>The game rides itself, writing only the input hub.</summary>
     public bool Autopilot { get; init; }
+    /// <summary>The level opens on its saved best run instead of a ride.</summary>
+    public bool WatchBest { get; init; }
     /// <summary>An engine sample scene instead of the game.</summary>
     public string? Sample { get; init; }
     /// <summary>When the sound manager gets the synthesized sound library (see <see cref="SoundLibraryTiming"/>).</summary>

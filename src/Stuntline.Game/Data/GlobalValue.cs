@@ -34,6 +34,8 @@ public static class GlobalValue
     public static string Sound { get => PlayerPrefs.GetString("Sound", "true"); set => PlayerPrefs.SetString("Sound", value); }
     public static string Music { get => PlayerPrefs.GetString("Music", "true"); set => PlayerPrefs.SetString("Music", value); }
     public static string Vibaration { get => PlayerPrefs.GetString("Vibaration", "true"); set => PlayerPrefs.SetString("Vibaration", value); }
+    /// <summary>"true" keeps the on-screen riding buttons showing while the keyboard or a gamepad rides.</summary>
+    public static string PinTouchButtons { get => PlayerPrefs.GetString("PinTouchButtons", "false"); set => PlayerPrefs.SetString("PinTouchButtons", value); }
     public static string FirstTimePlaying { get => PlayerPrefs.GetString("FirstTimePlaying", "false"); set => PlayerPrefs.SetString("FirstTimePlaying", value); }
     public static string FirstDay { get => PlayerPrefs.GetString("FirstDay", ""); set => PlayerPrefs.SetString("FirstDay", value); }
     public static string FirstLogin { get => PlayerPrefs.GetString("FirstLogin", "false"); set => PlayerPrefs.SetString("FirstLogin", value); }

@@ -20,11 +20,17 @@ static class GameResets
         });
         ProcessState.Register("Stuntline.SoundManager", () => SoundManager.Instance = null);
         ProcessState.Register("Stuntline.LevelManager", () => LevelManager.Instance = null);
-        ProcessState.Register("Stuntline.GUIManager", () => GUIManager.Instance = null);
+        ProcessState.Register("Stuntline.GUIManager", () =>
+        {
+            GUIManager.Instance = null;
+            GUIManager.QuickStart = false;
+            GhostWatch.Requested = false;
+        });
         ProcessState.Register("Stuntline.AchievementData", () => AchievementData.Instance = null);
         ProcessState.Register("Stuntline.SkidManager", () => SkidManager.Instance = null);
         ProcessState.Register("Stuntline.RecordManager", () => RecordManager.Instance = null);
         ProcessState.Register("Stuntline.RideReport", () => RideReport.Instance = null);
+        ProcessState.Register("Stuntline.LevelTimes", Levels.LevelTimes.Reset);
         // A level file's launch must not make a later run a test ride.
         ProcessState.Register("Stuntline.GameBoot", () => GameBoot.Launch = new GameLaunch());
     }

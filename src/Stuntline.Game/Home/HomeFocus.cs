@@ -69,12 +69,19 @@ public sealed class HomeFocus : MonoBehaviour
 
     static bool Pressed(KeyCode key, GamepadButton pad) => Input.GetKeyDown(key) || Input.GetGamepadButtonDown(pad);
 
+    /// <summary>Out of the open panel, else out of the garage view; from the home view itself, the question whether to quit.</summary>
     void Back()
     {
-        if (home.levelPanel.activeSelf) home.ShowLevelPanel(false);
+        if (home.quitPanel.activeSelf) home.quitPanel.SetActive(false);
+        else if (home.levelPanel.activeSelf) home.ShowLevelPanel(false);
         else if (home.settingsPanel.activeSelf) home.ShowSettingsPanel(false);
         else if (home.achievementPanel.activeSelf) home.ShowAchievementPanel(false);
-        else if (home.infoState != INFOSTATE.NOTHING && home.backBtn.activeInHierarchy) Click(home.backBtn.GetComponent<Button>()!);
+        else if (home.infoState != INFOSTATE.NOTHING) { if (home.backBtn.activeInHierarchy) Click(home.backBtn.GetComponent<Button>()!); }
+        else
+        {
+            home.quitPanel.SetActive(true);
+            _focus = null;
+        }
     }
 
     void Press()
@@ -134,7 +141,7 @@ public sealed class HomeFocus : MonoBehaviour
         return first;
     }
 
-    bool PanelOpen => home.levelPanel.activeSelf || home.settingsPanel.activeSelf || home.achievementPanel.activeSelf;
+    bool PanelOpen => home.levelPanel.activeSelf || home.settingsPanel.activeSelf || home.achievementPanel.activeSelf || home.quitPanel.activeSelf;
 
     /// <summary>The buttons of the open panel, or of the view when no panel is open.</summary>
     List<Button> Candidates()
@@ -145,7 +152,8 @@ public sealed class HomeFocus : MonoBehaviour
         return list;
     }
 
-    Transform Layer => home.levelPanel.activeSelf ? home.levelPanel.transform
+    Transform Layer => home.quitPanel.activeSelf ? home.quitPanel.transform
+        : home.levelPanel.activeSelf ? home.levelPanel.transform
         : home.settingsPanel.activeSelf ? home.settingsPanel.transform
         : home.achievementPanel.activeSelf ? home.achievementPanel.transform
         : canvas;
@@ -157,7 +165,8 @@ public sealed class HomeFocus : MonoBehaviour
     }
 
     bool InPanel(Transform t) =>
-        t.IsChildOf(home.levelPanel.transform) || t.IsChildOf(home.settingsPanel.transform) || t.IsChildOf(home.achievementPanel.transform);
+        t.IsChildOf(home.levelPanel.transform) || t.IsChildOf(home.settingsPanel.transform) || t.IsChildOf(home.achievementPanel.transform)
+        || t.IsChildOf(home.quitPanel.transform);
 
     static bool Usable(Button b) => b.isActiveAndEnabled && b.IsInteractable();
 

@@ -28,6 +28,8 @@ public sealed partial class HomeGUIManager : MonoBehaviour
     public bool UnlockAllForTestTer;
 
     public GameObject levelPanel = null!, settingsPanel = null!, achievementPanel = null!;
+    /// <summary>Asks before Esc quits from the home view.</summary>
+    public GameObject quitPanel = null!;
     public GameObject panelMain = null!, panelBike = null!, panelBiker = null!;
     public GameObject[] homeButtonGroup = [];
     public GameObject unlockBtn = null!, characterBtn = null!, bikeBtn = null!, backBtn = null!;

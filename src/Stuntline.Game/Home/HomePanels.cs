@@ -3,6 +3,9 @@ namespace Stuntline.Game;
 /// <summary>The home scene's three panels: the level pages, the settings tick boxes and the achievements.</summary>
 public static class HomePanels
 {
+    /// <summary>Rows of goals shown at once.</summary>
+    const int GoalRows = 6;
+
     /// <summary>Level buttons on one page: four across, three down.</summary>
     public const int LevelsPerPage = 12;
 
@@ -31,6 +34,14 @@ public static class HomePanels
         levels.rightArrow = PageArrow(card, new Vector2(1430f, 470f), left: false, levels.NextPanel);
         UiKit.TextButton("StartButton", card, new Vector2(960f, 870f), new Vector2(420f, 120f), "START", 64, HudStyle.Green, home.LetsGo);
         UiKit.TextButton("CloseButton", card, new Vector2(540f, 870f), new Vector2(340f, 120f), "BACK", 56, HudStyle.Blue, () => home.ShowLevelPanel(false));
+        var watch = UiKit.TextButton("WatchButton", card, new Vector2(1300f, 870f), new Vector2(300f, 120f), "WATCH\nBEST RUN", 36, HudStyle.Navy, () =>
+        {
+            GlobalValue.levelPlaying = GlobalValue.PlayingLevel;
+            GlobalValue.playerHasPressALevel = true;
+            GhostWatch.Requested = true;
+            home.LetsGo();
+        });
+        card.gameObject.AddComponent<WatchButtonShown>().button = watch.gameObject;
         return panel;
     }
 
@@ -48,11 +59,14 @@ public static class HomePanels
 
         var open = UiKit.Stretched("UnlockState", face, Vector2.zero, Vector2.one);
         item.UnlockState = open.gameObject;
-        item.levelNumber = UiKit.Title(UiKit.Element("Number", open, new Vector2(125f, 70f), new Vector2(240f, 110f)), "1", 84, TextAnchor.MiddleCenter, outline: 4f);
-        Image Star(string name, float x) => UiKit.Picture(UiKit.Element(name, open, new Vector2(x, 150f), new Vector2(60f, 60f)), GreyStar, Color.white);
-        item.star1 = Star("Star1", 65f);
+        item.levelNumber = UiKit.Title(UiKit.Element("Number", open, new Vector2(125f, 45f), new Vector2(240f, 80f)), "1", 64, TextAnchor.MiddleCenter, outline: 4f);
+        Image Star(string name, float x) => UiKit.Picture(UiKit.Element(name, open, new Vector2(x, 104f), new Vector2(48f, 48f)), GreyStar, Color.white);
+        item.star1 = Star("Star1", 73f);
         item.star2 = Star("Star2", 125f);
-        item.star3 = Star("Star3", 185f);
+        item.star3 = Star("Star3", 177f);
+        Text Time(string name, float y) => UiKit.Title(UiKit.Element(name, open, new Vector2(125f, y), new Vector2(240f, 30f)), "", 24, TextAnchor.MiddleCenter, outline: 2f);
+        item.bestTimeText = Time("BestTime", 145f);
+        item.threeStarText = Time("ThreeStarTime", 173f);
 
         var locked = UiKit.Stretched("LockedState", face, Vector2.zero, Vector2.one);
         item.LockedState = locked.gameObject;
@@ -63,8 +77,7 @@ public static class HomePanels
 
     static GameObject PageArrow(Transform card, Vector2 centre, bool left, Action onClick)
     {
-        var button = UiKit.IconButton(left ? "PageLeft" : "PageRight", card, centre, new Vector2(110f, 150f), Sprites.Arrow, HudStyle.Orange, onClick);
-        if (left) button.transform.Find("Icon")!.localRotation = Quaternion.Euler(0f, 0f, 180f);
+        var button = UiKit.IconButton(left ? "PageLeft" : "PageRight", card, centre, new Vector2(110f, 150f), left ? Sprites.ArrowLeft : Sprites.Arrow, HudStyle.Orange, onClick);
         return button.gameObject;
     }
 
@@ -72,37 +85,42 @@ public static class HomePanels
     {
         var panel = HudStyle.Panel("SettingsPanel", canvas, HudStyle.Shade);
         var card = HudStyle.Card(panel.transform, "SETTINGS", new Vector2(900f, 720f));
-        (string Caption, Template Box)[] rows = [("SOUND", TickBoxTemplates.Sound), ("MUSIC", TickBoxTemplates.Music), ("VIBRATION", TickBoxTemplates.Vibaration)];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            float y = 210f + i * 130f;
-            HudStyle.Line(card, rows[i].Caption + "Caption", new Vector2(380f, y), rows[i].Caption, 56).alignment = TextAnchor.MiddleLeft;
-            var box = Object.Instantiate(rows[i].Box, card).GetComponent<RectTransform>()!;
-            box.anchorMin = box.anchorMax = new Vector2(0f, 1f);
-            box.anchoredPosition = new Vector2(700f, -y);
-        }
+        HudStyle.SettingsRows(card, 190f, 100f, 900f);
         UiKit.TextButton("CloseButton", card, new Vector2(450f, 630f), new Vector2(340f, 110f), "BACK", 56, HudStyle.Blue, () => home.ShowSettingsPanel(false));
+        return panel;
+    }
+
+    /// <summary>Esc from the home view asks first: QUIT ends the game, STAY (or Esc again) closes the question.</summary>
+    public static GameObject Quit(Transform canvas)
+    {
+        var panel = HudStyle.Panel("QuitPanel", canvas, HudStyle.Shade);
+        var card = HudStyle.Card(panel.transform, "QUIT?", new Vector2(800f, 460f));
+        HudStyle.Line(card, "Question", new Vector2(400f, 200f), "Leave Stuntline now?", 44);
+        UiKit.TextButton("StayButton", card, new Vector2(215f, 350f), new Vector2(300f, 110f), "STAY", 52, HudStyle.Green, () => panel.SetActive(false));
+        UiKit.TextButton("QuitButton", card, new Vector2(585f, 350f), new Vector2(300f, 110f), "QUIT", 52, HudStyle.Red, Application.Quit);
         return panel;
     }
 
     public static GameObject Achievements(Transform canvas, HomeGUIManager home)
     {
         var panel = HudStyle.Panel("AchievementPanel", canvas, HudStyle.Shade);
-        var card = HudStyle.Card(panel.transform, "GOALS", new Vector2(1560f, 1000f));
+        // Six rows of two cards (the twelve goals) fit between the tabs and the bottom row of BACK and the total.
+        var card = HudStyle.Card(panel.transform, "GOALS", new Vector2(1560f, 1040f));
         // Built inactive: the lists are made at the panel's first opening.
         var managerGo = UiKit.Stretched("Achievements", card, Vector2.zero, Vector2.one).gameObject;
         managerGo.SetActive(false);
         var manager = managerGo.AddComponent<AchievementManager>();
         manager.selected = TabOn;
         manager.unSelected = TabOff;
-        manager.doingImg = Tab(managerGo.transform, "DoingTab", new Vector2(560f, 175f), "IN PROGRESS", manager.ShowDoingAchievement);
-        manager.completeImg = Tab(managerGo.transform, "CompleteTab", new Vector2(1000f, 175f), "CLAIMED", manager.ShowCompleteAchievementPanel);
+        manager.doingImg = Tab(managerGo.transform, "DoingTab", new Vector2(560f, 182f), "IN PROGRESS", manager.ShowDoingAchievement);
+        manager.completeImg = Tab(managerGo.transform, "CompleteTab", new Vector2(1000f, 182f), "CLAIMED", manager.ShowCompleteAchievementPanel);
         (manager.doingPanel, manager.doingHolder) = List(managerGo.transform, "DoingPanel", "DoingHolder", tag: null);
         (manager.completePanel, manager.completeHolder) = List(managerGo.transform, "CompletePanel", "CompleteHolder", AchievementManager.CompleteTag);
         manager.achievementGUI = RowTemplate;
-        manager.slideTotal = UiKit.Bar("TotalBar", managerGo.transform, new Vector2(780f, 880f), new Vector2(700f, 50f), 7f, 0f, HudStyle.Green);
-        manager.textTotalCount = HudStyle.Line(managerGo.transform, "TotalCount", new Vector2(1230f, 880f), "0/0", 48);
-        UiKit.TextButton("CloseButton", managerGo.transform, new Vector2(230f, 880f), new Vector2(300f, 100f), "BACK", 52, HudStyle.Blue, () => home.ShowAchievementPanel(false));
+        manager.slideTotal = UiKit.Bar("TotalBar", managerGo.transform, new Vector2(800f, 965f), new Vector2(700f, 50f), 7f, 0f, HudStyle.Green);
+        manager.textTotalCount = HudStyle.Line(managerGo.transform, "TotalCount", new Vector2(1300f, 965f), "0/0", 48);
+        manager.textTotalCount.rectTransform.sizeDelta = new Vector2(260f, 70f);
+        UiKit.TextButton("CloseButton", managerGo.transform, new Vector2(250f, 965f), new Vector2(300f, 100f), "BACK", 52, HudStyle.Blue, () => home.ShowAchievementPanel(false));
         managerGo.SetActive(true);
         return panel;
     }
@@ -117,10 +135,16 @@ public static class HomePanels
 
     static (GameObject Panel, Transform Holder) List(Transform parent, string name, string holderName, string? tag)
     {
-        var page = UiKit.Element(name, parent, new Vector2(780f, 525f), new Vector2(1440f, 580f));
+        var page = UiKit.Element(name, parent, new Vector2(760f, 556f), new Vector2(1416f, GoalRows * 108f - 8f));
         var holder = UiKit.Stretched(holderName, page, Vector2.zero, Vector2.one);
         if (tag != null) holder.gameObject.tag = tag;
-        holder.gameObject.AddComponent<RowGrid>();
+        var grid = holder.gameObject.AddComponent<RowGrid>();
+        grid.cell = new Vector2(700f, 100f);
+        grid.spacing = new Vector2(16f, 8f);
+        // More goals than six rows hold scroll, with the wheel or these arrows.
+        grid.visibleRows = GoalRows;
+        UiKit.IconButton("ScrollUp", page, new Vector2(1460f, 60f), new Vector2(64f, 110f), Sprites.ArrowUp, HudStyle.Orange, () => grid.Scroll(-1));
+        UiKit.IconButton("ScrollDown", page, new Vector2(1460f, GoalRows * 108f - 68f), new Vector2(64f, 110f), Sprites.ArrowDown, HudStyle.Orange, () => grid.Scroll(1));
         return (page.gameObject, holder);
     }
 
@@ -156,5 +180,17 @@ public static class HomePanels
     {
         var rt = label.rectTransform;
         rt.sizeDelta = new Vector2(width, rt.sizeDelta.y);
+    }
+}
+
+/// <summary>The level panel's WATCH BEST RUN shows while the picked level has a best run to play.</summary>
+public sealed class WatchButtonShown : MonoBehaviour
+{
+    public GameObject button = null!;
+
+    protected override void Update()
+    {
+        bool on = GhostWatch.Available(GlobalValue.PlayingLevel);
+        if (button.activeSelf != on) button.SetActive(on);
     }
 }

@@ -17,13 +17,14 @@ public static class HomeUi
 
         var main = Group("PanelMain", canvas, active: true);
         home.panelMain = main;
-        var play = UiKit.TextButton("PlayButton", main.transform, new Vector2(960f, 950f), new Vector2(480f, 140f), "PLAY", 84, HudStyle.Green, () => home.ShowLevelPanel(true));
+        // Each piece keeps to the corner or edge it stands by, so no aspect ratio pushes one onto another.
+        var play = HudStyle.Keep(UiKit.TextButton("PlayButton", main.transform, new Vector2(960f, 950f), new Vector2(480f, 140f), "PLAY", 84, HudStyle.Green, () => home.ShowLevelPanel(true)), HudStyle.Bottom);
         var settings = UiKit.TextButton("SettingsButton", main.transform, new Vector2(170f, 75f), new Vector2(280f, 96f), "SETTINGS", 42, HudStyle.Blue, () => home.ShowSettingsPanel(true));
-        home.bikeBtn = UiKit.TextButton("BikeButton", main.transform, new Vector2(210f, 420f), new Vector2(320f, 120f), "BIKES", 56, HudStyle.Orange, home.BikeBtn).gameObject;
-        home.characterBtn = UiKit.TextButton("RiderButton", main.transform, new Vector2(210f, 570f), new Vector2(320f, 120f), "RIDERS", 56, HudStyle.Orange, home.CharacterBtn).gameObject;
-        home.unlockBtn = UiKit.TextButton("GoalsButton", main.transform, new Vector2(210f, 720f), new Vector2(320f, 120f), "GOALS", 56, Purple, () => home.ShowAchievementPanel(true)).gameObject;
+        home.bikeBtn = HudStyle.Keep(UiKit.TextButton("BikeButton", main.transform, new Vector2(210f, 420f), new Vector2(320f, 120f), "BIKES", 56, HudStyle.Orange, home.BikeBtn), HudStyle.Left).gameObject;
+        home.characterBtn = HudStyle.Keep(UiKit.TextButton("RiderButton", main.transform, new Vector2(210f, 570f), new Vector2(320f, 120f), "RIDERS", 56, HudStyle.Orange, home.CharacterBtn), HudStyle.Left).gameObject;
+        home.unlockBtn = HudStyle.Keep(UiKit.TextButton("GoalsButton", main.transform, new Vector2(210f, 720f), new Vector2(320f, 120f), "GOALS", 56, Purple, () => home.ShowAchievementPanel(true)), HudStyle.Left).gameObject;
         home.homeButtonGroup = [play.gameObject, settings.gameObject, home.bikeBtn, home.characterBtn, home.unlockBtn];
-        UiKit.Title(UiKit.Element("Title", main.transform, new Vector2(960f, 90f), new Vector2(1000f, 150f)), "STUNTLINE", 110, TextAnchor.MiddleCenter, outline: 6f)
+        UiKit.Title(HudStyle.Keep(UiKit.Element("Title", main.transform, new Vector2(960f, 90f), new Vector2(1000f, 150f)), HudStyle.Top), "STUNTLINE", 110, TextAnchor.MiddleCenter, outline: 6f)
             .color = HudStyle.Orange;
 
         home.panelBike = Group("PanelBike", canvas, active: false);
@@ -42,8 +43,8 @@ public static class HomeUi
 
         home.backBtn = UiKit.TextButton("BackButton", canvas, new Vector2(170f, 75f), new Vector2(280f, 96f), "BACK", 48, HudStyle.Blue, home.BackMainBtn).gameObject;
         home.backBtn.SetActive(false);
-        home.preBikeBtn = Arrow("PreviousButton", canvas, new Vector2(130f, 540f), left: true, home.PreBike);
-        home.nextBikeBtn = Arrow("NextButton", canvas, new Vector2(1790f, 540f), left: false, home.NextBike);
+        home.preBikeBtn = HudStyle.Keep(Arrow("PreviousButton", canvas, new Vector2(130f, 540f), left: true, home.PreBike).transform, HudStyle.Left).gameObject;
+        home.nextBikeBtn = HudStyle.Keep(Arrow("NextButton", canvas, new Vector2(1790f, 540f), left: false, home.NextBike).transform, HudStyle.Right).gameObject;
         // The step buttons are the arrows that go on the way back to the main view.
         home.arrowLeftBtn = home.preBikeBtn;
         home.arrowRightBtn = home.nextBikeBtn;
@@ -52,12 +53,13 @@ public static class HomeUi
         home.levelPanel = HomePanels.Levels(canvas, home, catalog.LevelCount);
         home.settingsPanel = HomePanels.Settings(canvas, home);
         home.achievementPanel = HomePanels.Achievements(canvas, home);
+        home.quitPanel = HomePanels.Quit(canvas);
         HomeFocus.Create(canvas, home);
     }
 
     static Text CoinCounter(Transform canvas)
     {
-        var pill = UiKit.Element("Coins", canvas, new Vector2(1710f, 75f), new Vector2(330f, 96f));
+        var pill = HudStyle.Keep(UiKit.Element("Coins", canvas, new Vector2(1710f, 75f), new Vector2(330f, 96f)), HudStyle.TopRight);
         UiKit.Picture(pill, Sprites.RoundedBar, HudStyle.Navy.WithAlpha(0.85f), sliced: true);
         UiKit.Picture(UiKit.Element("CoinIcon", pill, new Vector2(52f, 48f), new Vector2(76f, 76f)), GameSprites.Coin, Color.white).raycastTarget = false;
         return UiKit.Title(UiKit.Element("CoinText", pill, new Vector2(200f, 50f), new Vector2(220f, 80f)), "0", 52, TextAnchor.MiddleCenter, outline: 2f);
@@ -79,19 +81,18 @@ public static class HomeUi
     }
 
     static void ViewTitle(Transform view, string text) =>
-        UiKit.Title(UiKit.Element("Title", view, new Vector2(960f, 90f), new Vector2(900f, 130f)), text, 96, TextAnchor.MiddleCenter, outline: 5f);
+        UiKit.Title(HudStyle.Keep(UiKit.Element("Title", view, new Vector2(960f, 90f), new Vector2(900f, 130f)), HudStyle.Top), text, 96, TextAnchor.MiddleCenter, outline: 5f);
 
     static GameObject Arrow(string name, Transform canvas, Vector2 centre, bool left, Action onClick)
     {
-        var button = UiKit.IconButton(name, canvas, centre, new Vector2(150f, 150f), Sprites.Arrow, HudStyle.Orange, onClick);
-        if (left) button.transform.Find("Icon")!.localRotation = Quaternion.Euler(0f, 0f, 180f);
+        var button = UiKit.IconButton(name, canvas, centre, new Vector2(150f, 150f), left ? Sprites.ArrowLeft : Sprites.Arrow, HudStyle.Orange, onClick);
         button.gameObject.SetActive(false);
         return button.gameObject;
     }
 
     static GameObject Ratings(Transform view, HomeGUIManager home)
     {
-        var card = UiKit.Element("InfoGroups", view, new Vector2(1560f, 330f), new Vector2(520f, 300f));
+        var card = HudStyle.Keep(UiKit.Element("InfoGroups", view, new Vector2(1560f, 330f), new Vector2(520f, 300f)), HudStyle.TopRight);
         UiKit.Picture(card, Sprites.RoundedPanel, HudStyle.Shade, sliced: true);
         Image Row(string caption, int i, Color colour)
         {
@@ -112,7 +113,7 @@ public static class HomeUi
     /// </summary>
     static void LockedGroup(Transform canvas, HomeGUIManager home)
     {
-        var group = UiKit.Element("LockedGroup", canvas, new Vector2(960f, 900f), new Vector2(1000f, 250f));
+        var group = HudStyle.Keep(UiKit.Element("LockedGroup", canvas, new Vector2(960f, 900f), new Vector2(1000f, 250f)), HudStyle.Bottom);
         UiKit.Picture(group, Sprites.RoundedPanel, HudStyle.Shade, sliced: true);
         UiKit.Picture(UiKit.Element("Lock", group, new Vector2(90f, 70f), new Vector2(90f, 90f)), Sprites.Lock, Color.white).raycastTarget = false;
         var price = UiKit.Element("Price", group, new Vector2(330f, 70f), new Vector2(340f, 90f));

@@ -16,6 +16,8 @@ public sealed class LevelItems : MonoBehaviour
     public Text levelNumber = null!;
     public Image star1 = null!, star2 = null!, star3 = null!;
     public Sprite? yellowStar, normalStar;
+    /// <summary>The level's best time and the time that earns three stars, when the tile shows them.</summary>
+    public Text? bestTimeText, threeStarText;
 
     /// <summary>The button's press: makes an unlocked level the level of the next game.</summary>
     public void AddLevel()
@@ -45,6 +47,10 @@ public sealed class LevelItems : MonoBehaviour
     {
         levelNo = level;
         levelNumber.text = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (bestTimeText != null)
+            bestTimeText.text = "BEST " + (GlobalValue.HasTimeRecorded(level) ? Levels.LevelTimes.Seconds(GlobalValue.GetTimeRecorded(level)) : "--");
+        if (threeStarText != null)
+            threeStarText.text = Levels.LevelTimes.ThreeStar(level) is { } t ? "3 STARS " + Levels.LevelTimes.Seconds(t) : "";
     }
 
     /// <summary>Star k shows yellow for k ≤ <paramref name="i"/>; a value outside 0 .. 3 leaves the stars as they are.</summary>

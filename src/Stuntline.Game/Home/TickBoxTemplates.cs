@@ -26,6 +26,15 @@ public static class TickBoxTemplates
     public static readonly Template Music = Create(TICKBOXTYPE.MUSIC);
     public static readonly Template Vibaration = Create(TICKBOXTYPE.VIBARATION);
 
+    /// <summary>The box that pins the on-screen riding buttons.</summary>
+    public static readonly Template PinButtons = new("PinButtonsTickBox", go =>
+    {
+        var image = go.AddComponent<Image>();
+        image.rectTransform.sizeDelta = new Vector2(90f, 90f);
+        var box = go.AddComponent<PinButtonsBox>();
+        go.AddComponent<Button>().onClick.AddListener(box.Toggle);
+    });
+
     static Template Create(TICKBOXTYPE type) => new(type + "TickBox", go =>
     {
         var image = go.AddComponent<Image>();
@@ -41,4 +50,22 @@ public static class TickBoxTemplates
             _ => box.TriggerVibaration,
         });
     });
+}
+
+/// <summary>Shows and flips the stored "pin the riding buttons" switch.</summary>
+public sealed class PinButtonsBox : MonoBehaviour
+{
+    protected override void OnEnable() => ShowBox();
+
+    public void Toggle()
+    {
+        GlobalValue.PinTouchButtons = GlobalValue.PinTouchButtons == "true" ? "false" : "true";
+        ShowBox();
+    }
+
+    void ShowBox()
+    {
+        var image = GetComponent<Image>();
+        if (image != null) image.sprite = GlobalValue.PinTouchButtons == "true" ? TickBoxTemplates.BoxOn : TickBoxTemplates.BoxOff;
+    }
 }

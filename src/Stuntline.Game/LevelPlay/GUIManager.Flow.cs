@@ -54,6 +54,7 @@ public sealed partial class GUIManager
     {
         inGamePanel.SetActive(show);
         if (!show) return;
+        SetTextTargets();
         AchievementData.AnnounceReached(DATA.LEVEL);
         AchievementData.AnnounceReached(DATA.TIME);
         var record = RecordManager.Instance;
@@ -238,6 +239,12 @@ public sealed partial class GUIManager
     public IEnumerator EnableInGamePanel(float time)
     {
         skipButton.SetActive(true);
+        if (QuickStart)
+        {
+            QuickStart = false;
+            SkipIntro();
+            yield break;
+        }
         yield return new WaitForSeconds(time);
         if (isSkipIntro) yield break;
         if (!inGamePanel.activeSelf) ShowIngamePanel(true);
@@ -363,6 +370,7 @@ public sealed partial class GUIManager
     protected override void Update()
     {
         if (isUsingNitro && Time.time >= _boostEnds) EndBoost();
+        HearRestartRequest();
     }
 
     void EndBoost()

@@ -56,6 +56,17 @@ public sealed partial class GUIManager
 
     public void SetTextTime(float value) => textTime.text = FormatTime(value);
 
+    /// <summary>The times to beat: the best so far and the three-star time of the distance measured at the start.</summary>
+    public void SetTextTargets()
+    {
+        if (textTargets == null) return;
+        int l = GlobalValue.levelPlaying;
+        var level = LevelManager.Instance;
+        string best = GlobalValue.HasTimeRecorded(l) ? "BEST " + Levels.LevelTimes.Seconds(GlobalValue.GetTimeRecorded(l)) : "";
+        string three = level != null && level.distanceToFinish > 0f ? "3 STARS " + Levels.LevelTimes.Seconds(Levels.LevelTimes.ThreeStar(level.distanceToFinish)) : "";
+        textTargets.text = best.Length > 0 && three.Length > 0 ? best + "   " + three : best + three;
+    }
+
     public void SetTextLevel() =>
         textLevel.text = "Level " + GlobalValue.PlayingLevel.ToString(CultureInfo.InvariantCulture);
 

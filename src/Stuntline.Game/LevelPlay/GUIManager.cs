@@ -30,6 +30,8 @@ public sealed partial class GUIManager : MonoBehaviour
     public GameObject introTimeline = null!, finishTimeline = null!;
     public GameObject skipButton = null!, nitroButton = null!, jumpButton = null!;
     public Text textTime = null!, textLevel = null!;
+    /// <summary>The level's best time and three-star time, under the run time.</summary>
+    public Text textTargets = null!;
     public Image nitroImg = null!;
     public Sprite? stackOfCoinIcon;
     public GameObject StartIntro = null!;

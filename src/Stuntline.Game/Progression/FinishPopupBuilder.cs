@@ -6,7 +6,7 @@ namespace Stuntline.Game;
 /// </summary>
 public static class FinishPopupBuilder
 {
-    static readonly Vector2 CardSize = new(1000f, 830f);
+    static readonly Vector2 CardSize = new(1000f, 910f);
     static readonly Color Empty = new(0.8f, 0.82f, 0.88f);
 
     public static FinishPopUp Build(GUIManager gui, Transform finishPanel)
@@ -32,6 +32,11 @@ public static class FinishPopupBuilder
         popup.home = UiKit.TextButton("HomeButton", card, new Vector2(190f, 755f), new Vector2(260f, 110f), "HOME", 50, HudStyle.Navy, gui.Home).gameObject;
         popup.x2Coin = UiKit.TextButton("X2CoinButton", card, new Vector2(500f, 755f), new Vector2(320f, 110f), "×2 COINS", 48, HudStyle.Orange, popup.x2CoinBtn).gameObject;
         popup.nextLevel = UiKit.TextButton("NextLevelButton", card, new Vector2(810f, 755f), new Vector2(260f, 110f), "NEXT", 50, HudStyle.Green, gui.NextLevel).gameObject;
+        UiKit.TextButton("WatchButton", card, new Vector2(500f, 855f), new Vector2(420f, 70f), "WATCH BEST RUN", 34, HudStyle.Blue, () =>
+        {
+            GhostWatch.Requested = true;
+            gui.Replay();
+        });
         card.gameObject.SetActive(true);
         return popup;
     }
@@ -48,7 +53,7 @@ public static class FinishPopupBuilder
     static (Text value, Text coins) ResultLine(Transform card, string name, float y)
     {
         Caption(card, name + "Caption", y, name.ToUpperInvariant(), 48);
-        var value = UiKit.Label(UiKit.Element("Value" + name, card, new Vector2(430f, y), new Vector2(220f, 70f)), "", 50, TextAnchor.MiddleCenter, bold: true);
+        var value = UiKit.Label(UiKit.Element("Value" + name, card, new Vector2(440f, y), new Vector2(180f, 70f)), "", 50, TextAnchor.MiddleCenter, bold: true);
         value.color = HudStyle.Navy;
         UiKit.Picture(UiKit.Element(name + "CoinIcon", card, new Vector2(620f, y), new Vector2(60f, 60f)), GameSprites.Coin, Color.white);
         return (value, Amount(card, "Coin" + name, y, 50));
@@ -56,7 +61,7 @@ public static class FinishPopupBuilder
 
     static void Caption(Transform card, string name, float y, string text, int size)
     {
-        var caption = UiKit.Label(UiKit.Element(name, card, new Vector2(230f, y), new Vector2(260f, 70f)), text, size, TextAnchor.MiddleLeft, bold: true);
+        var caption = UiKit.Label(UiKit.Element(name, card, new Vector2(225f, y), new Vector2(250f, 70f)), text, size, TextAnchor.MiddleLeft, bold: true);
         caption.color = HudStyle.Navy.WithAlpha(0.7f);
     }
 

@@ -22,8 +22,8 @@ public class FinishPopupWindowTests(ITestOutputHelper output) : IDisposable
     /// <summary>The interstitial's close button, in window pixels.</summary>
     const int CloseX = 1152, CloseY = 61;
 
-    // The popup's card: 1000×830 centred at (960, 520) of the layout; its parts are placed from its top-left.
-    const float CardLeft = 460f, CardTop = 105f;
+    // The popup's card: 1000×910 centred at (960, 520) of the layout; its parts are placed from its top-left.
+    const float CardLeft = 460f, CardTop = 65f;
     static (float X, float Y) OnCard(float x, float y) => (CardLeft + x, CardTop + y);
 
     static bool Gold((int R, int G, int B) c) => c.R > 200 && c.G is > 130 and < 225 && c.B < 100;

@@ -19,14 +19,16 @@ sealed class HeadlessTwin : IDisposable
     /// <param name="dataDir">The window run's data folder before it starts (copied; null: an empty one).</param>
     /// <param name="clicks">The window's scripted clicks (window pixels from the top-left); a list may grow while the twin runs.</param>
     /// <param name="keys">The window's scripted keys, held from the first frame to the last.</param>
+    /// <param name="screen">The window's size (its --window-size; default 1280×720).</param>
     public HeadlessTwin(GameLaunch launch, string? dataDir = null, IReadOnlyList<(int X, int Y, int Frame)>? clicks = null,
-        IReadOnlyList<(KeyCode Key, int From, int To)>? keys = null)
+        IReadOnlyList<(KeyCode Key, int From, int To)>? keys = null, (int Width, int Height)? screen = null)
     {
         if (dataDir != null) CopyFolder(dataDir, _data);
         Application.persistentDataPath = _data;
         PlayerPrefs.Open(_data);
         Host = new EngineHost(1f / 60f, keepPreferences: true);
-        Screen.SetSize(1280, 720);
+        var size = screen ?? (1280, 720);
+        Screen.SetSize(size.Width, size.Height);
         if (clicks != null || keys != null) GameLoop.InputSource = new Script(clicks ?? [], keys ?? []);
         SceneManager.LoadScene(GameBoot.Start(launch));
     }

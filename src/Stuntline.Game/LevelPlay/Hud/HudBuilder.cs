@@ -8,18 +8,19 @@ namespace Stuntline.Game;
 /// </summary>
 public static class HudBuilder
 {
-    static readonly Vector2 ControlSize = new(230f, 150f);
-    const float ControlY = 860f;
+    static readonly Vector2 ControlSize = new(220f, 140f);
+    /// <summary>Height of the riding buttons' centres above the lower edge, clear of a banner under them.</summary>
+    const float ControlY = 215f;
 
     public static void Build(GUIManager gui)
     {
         var root = UiKit.Canvas("HUD", 20);
         BuildEffects(gui, root);
         // Pop-ups go above the full-screen effects.
-        gui.TopLeft = UiKit.Element("TopLeft", root, new Vector2(330f, 230f), new Vector2(560f, 80f));
-        gui.TextEffectHolder = UiKit.Element("TextEffects", root, new Vector2(960f, 380f), new Vector2(900f, 160f));
+        gui.TopLeft = HudStyle.Keep(UiKit.Element("TopLeft", root, new Vector2(330f, 300f), new Vector2(560f, 80f)), HudStyle.TopLeft);
+        gui.TextEffectHolder = HudStyle.Keep(UiKit.Element("TextEffects", root, new Vector2(960f, 380f), new Vector2(900f, 160f)), HudStyle.Top);
         BuildInGamePanel(gui, root);
-        gui.skipButton = UiKit.TextButton("SkipButton", root, new Vector2(1750f, 200f), new Vector2(260f, 100f), "SKIP >>", 48, HudStyle.Navy, gui.SkipIntro).gameObject;
+        gui.skipButton = HudStyle.Keep(UiKit.TextButton("SkipButton", root, new Vector2(1750f, 200f), new Vector2(260f, 100f), "SKIP >>", 48, HudStyle.Navy, gui.SkipIntro), HudStyle.TopRight).gameObject;
         HudStyle.KeyHint(gui.skipButton.transform, new Vector2(260f, 100f), "Enter");
         gui.skipButton.SetActive(false);
         gui.StartIntro = StartBanner(root);
@@ -35,6 +36,9 @@ public static class HudBuilder
         gui.giftBoxPanel = HudStyle.Panel("GiftBoxPanel", root, HudStyle.Shade);
         RewardBoxBuilder.Build(gui, gui.giftBoxPanel.transform);
         gui.popupPanel = BuildPopupPanel(gui, root);
+
+        var watch = gui.gameObject.AddComponent<GhostWatch>();
+        watch.banner = WatchBanner(root, watch);
 
         gui.flipTextEffect = PopUp("FlipText", "FLIP!", 110, HudStyle.Orange, 1f);
         gui.CheckPointPop = CheckpointPopUp();
@@ -67,23 +71,57 @@ public static class HudBuilder
     {
         var panel = HudStyle.Panel("InGamePanel", root);
         var p = panel.transform;
-        gui.textLevel = UiKit.Title(UiKit.Element("LevelText", p, new Vector2(230f, 70f), new Vector2(380f, 80f)), "Level 1", 60, TextAnchor.MiddleLeft, outline: 3f);
-        gui.textTime = UiKit.Title(UiKit.Element("TimeText", p, new Vector2(230f, 150f), new Vector2(380f, 80f)), "00:00", 68, TextAnchor.MiddleLeft, outline: 3f);
-        var fill = UiKit.Bar("DistanceBar", p, new Vector2(960f, 70f), new Vector2(720f, 40f), 6f, 0f);
+        // Anchored to the corners and edges they belong to, so every aspect ratio keeps them apart.
+        var topLeft = new Vector2(0f, 1f);
+        gui.textLevel = UiKit.Title(HudStyle.Anchored("LevelText", p, topLeft, new Vector2(230f, -70f), new Vector2(380f, 80f)), "Level 1", 60, TextAnchor.MiddleLeft, outline: 3f);
+        gui.textTime = UiKit.Title(HudStyle.Anchored("TimeText", p, topLeft, new Vector2(230f, -150f), new Vector2(380f, 80f)), "00:00", 68, TextAnchor.MiddleLeft, outline: 3f);
+        gui.textTargets = UiKit.Title(HudStyle.Anchored("TargetText", p, topLeft, new Vector2(330f, -215f), new Vector2(580f, 50f)), "", 34, TextAnchor.MiddleLeft, outline: 2f);
+        var gap = UiKit.Title(HudStyle.Anchored("GhostGap", p, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(500f, 60f)), "", 44, TextAnchor.MiddleCenter, outline: 3f);
+        panel.AddComponent<GhostGap>().label = gap;
+        var bar = HudStyle.Anchored("Progress", p, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(720f, 40f));
+        var fill = UiKit.Bar("DistanceBar", bar, new Vector2(360f, 20f), new Vector2(720f, 40f), 6f, 0f);
         gui.distanceBar = fill.transform.parent!.gameObject;
-        UiKit.TextButton("SettingsButton", p, new Vector2(1830f, 80f), new Vector2(120f, 100f), "II", 56, HudStyle.Navy, () => gui.Pause(true));
+        var pause = HudStyle.Anchored("Pause", p, new Vector2(1f, 1f), new Vector2(-90f, -80f), new Vector2(120f, 100f));
+        UiKit.TextButton("SettingsButton", pause, new Vector2(60f, 50f), new Vector2(120f, 100f), "II", 56, HudStyle.Navy, () => gui.Pause(true));
+        HudStyle.KeyHint(pause.GetChild(0), new Vector2(120f, 100f), "Esc");
 
-        var brake = HudStyle.HoldButton("BrakeButton", p, new Vector2(170f, ControlY), ControlSize, "BRAKE", "Down / S", HudStyle.Red, gui.Brake, gui.StopBrake);
-        HudStyle.HoldButton("ThrottleButton", p, new Vector2(430f, ControlY), ControlSize, "GAS", "Up / W", HudStyle.Green, gui.Throttle, gui.StopThrottle);
-        HudStyle.HoldButton("RollLeftButton", p, new Vector2(1000f, ControlY), ControlSize, "< FLIP", "Left / A", HudStyle.Blue, gui.RollLeft, gui.StopRollLeft);
-        HudStyle.HoldButton("RollRightButton", p, new Vector2(1260f, ControlY), ControlSize, "FLIP >", "Right / D", HudStyle.Blue, gui.RollRight, gui.StopRollRight);
-        gui.jumpButton = HudStyle.HoldButton("JumpButton", p, new Vector2(1520f, ControlY), ControlSize, "JUMP", "Space", HudStyle.Navy, gui.Jump, gui.StopJump).gameObject;
-        var nitro = UiKit.TextButton("NitroButton", p, new Vector2(1770f, ControlY), ControlSize, "NITRO", 56, HudStyle.Orange, gui.Nitro);
+        var group = UiKit.Stretched("TouchButtons", p, Vector2.zero, Vector2.one);
+        var fade = panel.AddComponent<TouchButtons>();
+        fade.group = group.gameObject.AddComponent<CanvasGroup>();
+        // Rows held to the lower corners, their outer buttons EdgeMargin units in from the sides.
+        float inset = EdgeMargin - (ButtonRow - ControlSize.x) / 2f;
+        var left = HudStyle.Anchored("Left", group, Vector2.zero, new Vector2(inset + ButtonRow, ControlY), new Vector2(2f * ButtonRow, ControlSize.y));
+        var right = HudStyle.Anchored("Right", group, new Vector2(1f, 0f), new Vector2(-inset - 2f * ButtonRow, ControlY), new Vector2(4f * ButtonRow, ControlSize.y));
+        HudStyle.HoldButton("BrakeButton", left, Slot(0), ControlSize, "BRAKE", "Down / S", HudStyle.Red, gui.Brake, gui.StopBrake);
+        HudStyle.HoldButton("ThrottleButton", left, Slot(1), ControlSize, "GAS", "Up / W", HudStyle.Green, gui.Throttle, gui.StopThrottle);
+        HudStyle.HoldButton("RollLeftButton", right, Slot(0), ControlSize, "< FLIP", "Left / A", HudStyle.Blue, gui.RollLeft, gui.StopRollLeft);
+        HudStyle.HoldButton("RollRightButton", right, Slot(1), ControlSize, "FLIP >", "Right / D", HudStyle.Blue, gui.RollRight, gui.StopRollRight);
+        gui.jumpButton = HudStyle.HoldButton("JumpButton", right, Slot(2), ControlSize, "JUMP", "Space", HudStyle.Navy, gui.Jump, gui.StopJump).gameObject;
+        var nitro = HudStyle.NitroButton(right, Slot(3), ControlSize, gui.Nitro);
         HudStyle.KeyHint(nitro.transform, ControlSize, "Shift / N");
         gui.nitroButton = nitro.gameObject;
         gui.nitroImg = nitro.GetComponent<Image>()!;
         gui.inGamePanel = panel;
-        _ = brake;
+    }
+
+    /// <summary>Width of one button and the gap after it.</summary>
+    const float ButtonRow = 250f;
+    const float EdgeMargin = 36f;
+
+    /// <summary>Centre of the <paramref name="i"/>-th button of a row, from the row's top-left.</summary>
+    static Vector2 Slot(int i) => new(ButtonRow * i + ButtonRow / 2f, ControlSize.y / 2f);
+
+    /// <summary>What shows while the best run plays: a caption at the top and the way out.</summary>
+    static GameObject WatchBanner(Transform root, GhostWatch watch)
+    {
+        var banner = UiKit.Stretched("WatchBanner", root, Vector2.zero, Vector2.one);
+        var pill = HudStyle.Anchored("Caption", banner, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(700f, 100f));
+        UiKit.Picture(pill, Sprites.RoundedBar, HudStyle.Navy.WithAlpha(0.85f), sliced: true);
+        UiKit.Title(UiKit.Element("Text", pill, new Vector2(350f, 50f), new Vector2(660f, 90f)), "BEST RUN", 56, TextAnchor.MiddleCenter, outline: 3f).color = HudStyle.Orange;
+        var leave = HudStyle.Anchored("Leave", banner, new Vector2(1f, 1f), new Vector2(-170f, -80f), new Vector2(280f, 100f));
+        HudStyle.MenuButton(leave, new Vector2(140f, 50f), new Vector2(280f, 90f), "LEAVE", "Esc", HudStyle.Navy, watch.Leave);
+        banner.gameObject.SetActive(false);
+        return banner.gameObject;
     }
 
     static GameObject StartBanner(Transform root)
@@ -124,22 +162,32 @@ public static class HudBuilder
         return panel;
     }
 
+    /// <summary>
+    /// The pause menu: resume, restart at the checkpoint, restart the level, settings, home and quit,
+    /// each with its key; SETTINGS turns the card to the sound, music, vibration and button switches.
+    /// </summary>
     static GameObject BuildSettingsPanel(GUIManager gui, Transform root)
     {
         var panel = HudStyle.Panel("SettingPanel", root, HudStyle.Shade);
-        var card = HudStyle.Card(panel.transform, "PAUSED", new Vector2(900f, 640f));
-        float y = 200f;
-        foreach (var (label, template) in new[] { ("Sound", TickBoxTemplates.Sound), ("Music", TickBoxTemplates.Music), ("Vibration", TickBoxTemplates.Vibaration) })
-        {
-            HudStyle.Line(card, label + "Label", new Vector2(360f, y), label, 48).alignment = TextAnchor.MiddleLeft;
-            var box = Object.Instantiate(template, card);
-            var rt = (RectTransform)box.transform;
-            rt.anchorMin = rt.anchorMax = new Vector2(0f, 1f);
-            rt.anchoredPosition = new Vector2(680f, -y);
-            y += 100f;
-        }
-        UiKit.TextButton("ResumeButton", card, new Vector2(250f, 540f), new Vector2(330f, 120f), "RESUME", 52, HudStyle.Green, () => gui.Pause(false));
-        UiKit.TextButton("HomeButton", card, new Vector2(650f, 540f), new Vector2(330f, 120f), "HOME", 52, HudStyle.Navy, () => { gui.Pause(false); gui.Home(); });
+        var card = HudStyle.Card(panel.transform, "PAUSED", new Vector2(760f, 820f));
+        var menu = UiKit.Stretched("Menu", card, Vector2.zero, Vector2.one).gameObject;
+        var settings = UiKit.Stretched("Settings", card, Vector2.zero, Vector2.one).gameObject;
+        (string Caption, string Keys, Color Color, Action Act)[] items =
+        [
+            ("RESUME", "Esc", HudStyle.Green, () => gui.Pause(false)),
+            ("RESTART AT CHECKPOINT", "R", HudStyle.Blue, gui.RestartAtCheckpoint),
+            ("RESTART LEVEL", "Backspace", HudStyle.Blue, gui.RestartLevel),
+            ("SETTINGS", "", HudStyle.Navy, () => { menu.SetActive(false); settings.SetActive(true); }),
+            ("HOME", "", HudStyle.Navy, () => { gui.Pause(false); gui.Home(); }),
+            ("QUIT", "", HudStyle.Red, Application.Quit),
+        ];
+        for (int i = 0; i < items.Length; i++)
+            HudStyle.MenuButton(menu.transform, new Vector2(380f, 200f + i * 100f), new Vector2(620f, 84f), items[i].Caption, items[i].Keys, items[i].Color, items[i].Act);
+        HudStyle.SettingsRows(settings.transform, 190f, 120f, 760f);
+        UiKit.TextButton("BackButton", settings.transform, new Vector2(380f, 720f), new Vector2(340f, 100f), "BACK", 48, HudStyle.Blue, () => { settings.SetActive(false); menu.SetActive(true); });
+        settings.SetActive(false);
+        // Opening the menu always shows its first view.
+        panel.AddComponent<ResetOnEnable>().Set(menu, settings);
         return panel;
     }
 
