@@ -35,8 +35,6 @@ public static class GameScene
         {
             hub.AddComponent<Autopilot>();
             hub.AddComponent<AutopilotPanels>();
-            // It rides through the hub as a keyboard player does, and sees what one sees.
-            gui.inGamePanel.GetComponent<TouchButtons>()!.keysRide = true;
             report.endsRun = true;
             report.timeout = launch.AutopilotTimeout;
         }

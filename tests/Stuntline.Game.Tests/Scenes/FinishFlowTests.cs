@@ -12,17 +12,6 @@ public sealed class FinishFlowTests : IDisposable
     public void Dispose() => _rig.Dispose();
 
     [Fact]
-    public void The_autopilot_sees_the_riding_buttons_fade_as_a_keyboard_rider_does()
-    {
-        var buttons = _rig.Gui.inGamePanel.GetComponent<TouchButtons>()!;
-        _rig.RunToRide();
-        Assert.True(buttons.Showing, "the buttons show as the ride starts");
-        _rig.Host.Run((int)MathF.Round((TouchButtons.HideAfter + TouchButtons.FadeTime + 0.2f) * 60f));
-        Assert.False(buttons.Showing, "the buttons are still drawn in the autopilot's ride");
-        Assert.True(_rig.Hub.Vertical > 0f, "the autopilot stopped riding");
-    }
-
-    [Fact]
     public void A_finished_run_rolls_out_saves_its_best_time_and_ghost_and_the_next_attempt_races_it()
     {
         var host = _rig.Host;

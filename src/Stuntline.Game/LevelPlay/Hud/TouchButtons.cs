@@ -13,8 +13,6 @@ public sealed class TouchButtons : MonoBehaviour
     const float MoveThreshold = 3f;
 
     public CanvasGroup group = null!;
-    /// <summary>A ride that no pointer takes part in (the autopilot's): the buttons fade as after a key.</summary>
-    public bool keysRide;
 
     Vector3 _lastMouse;
     /// <summary>Real time at which the keyboard or a gamepad last took over from the pointer; negative while the pointer has it.</summary>
@@ -35,7 +33,7 @@ public sealed class TouchButtons : MonoBehaviour
             Show(1f);
             return;
         }
-        if (_keysSince < 0f && (keysRide || Input.anyKeyboardKeyDown || Input.GamepadActive()))
+        if (_keysSince < 0f && (Input.anyKeyboardKeyDown || Input.GamepadActive()))
             _keysSince = Time.unscaledTime;
         if (_keysSince < 0f) return;
         float faded = (Time.unscaledTime - _keysSince - HideAfter) / FadeTime;
