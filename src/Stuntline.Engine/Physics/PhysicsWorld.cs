@@ -21,6 +21,8 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
     readonly List<Rigidbody> _bodies = new();
     readonly List<Collider> _pending = new();
     readonly List<Collider> _statics = new();
+    // Static colliders switched off with their fixtures kept (see Park).
+    int _parked;
     readonly List<WheelCollider> _wheels = new();
     readonly List<HingeJoint> _joints = new();
     readonly ShapeBuilder _builder = new();
@@ -176,8 +178,11 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
             var c = _pending[i];
             c.Pending = false;
             bool on = !c.IsDestroyed && c.isActiveAndEnabled;
-            if (!on && !c.IsDestroyed && c.Built && c.attachedRigidbody == null && c is not WheelCollider)
+            if (!on && !c.IsDestroyed && c is not WheelCollider && (c.Built ? c.attachedRigidbody == null : !c.Parked && IsStatic(c)))
             {
+                // One made switched off (a loop's way down) is built now, so that its first switch-on
+                // mid-ride costs what the later ones do.
+                if (!c.Built) Build(c);
                 Park(c);
                 continue;
             }
@@ -187,7 +192,8 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
         }
         _pending.Clear();
         UpdateMasses();
-        int colliders = _statics.Count;
+        // Parked colliders count: the pairs they will make when switched on are reserved now.
+        int colliders = _statics.Count + _parked;
         for (int i = 0; i < _bodies.Count; i++) colliders += _bodies[i].Colliders.Count;
         Contacts.Reserve(PairsPerCollider * colliders);
     }
@@ -204,6 +210,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
     {
         c.Built = false;
         c.Parked = true;
+        _parked++;
         foreach (var f in c.Fixtures)
             if (f.Body != null && f.Body.World != null)
             {
@@ -213,10 +220,13 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
         _statics.RemoveSame(c);
     }
 
+    static bool IsStatic(Collider c) => c.gameObject.GetComponentInParent<Rigidbody>(includeInactive: true) == null;
+
     // Puts the kept fixtures back when nothing they were built from has changed since.
     bool Unpark(Collider c)
     {
         c.Parked = false;
+        _parked--;
         var t = c.transform;
         if (c.BuiltShapeVersion != c.ShapeVersion || !t.position.Equals(c.BuiltPosition) || !t.rotation.Equals(c.BuiltRotation)
             || !t.lossyScale.Equals(c.BuiltScale)) return false;
@@ -229,8 +239,9 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
         return true;
     }
 
-    static void Forget(Collider c)
+    void Forget(Collider c)
     {
+        if (c.Parked) _parked--;
         c.Parked = false;
         c.ClearFixtures();
     }

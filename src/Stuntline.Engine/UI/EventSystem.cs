@@ -62,9 +62,9 @@ public sealed class EventSystem : ILateSystem
         var hover = FindHandler<IPointerEnterHandler>(hit);
         if (!ReferenceEquals(hover, _hovered))
         {
-            if (IsLive(_hovered) && _hovered is IPointerExitHandler exit) Send(() => exit.OnPointerExit(_data));
+            if (IsLive(_hovered) && _hovered is IPointerExitHandler exit) Send(exit, _data, static (h, e) => h.OnPointerExit(e));
             _hovered = hover;
-            if (hover is IPointerEnterHandler enter) Send(() => enter.OnPointerEnter(_data));
+            if (hover is IPointerEnterHandler enter) Send(enter, _data, static (h, e) => h.OnPointerEnter(e));
         }
 
         if (Input.GetMouseButtonDown(0))
@@ -76,15 +76,15 @@ public sealed class EventSystem : ILateSystem
             _data.pointerPress = (down ?? _pressedClick)?.gameObject;
             _data.eligibleForClick = _pressedClick != null;
             _pressedDrag = down is IDragHandler ? down : null;
-            if (down is IPointerDownHandler d) Send(() => d.OnPointerDown(_data));
+            if (down is IPointerDownHandler d) Send(d, _data, static (h, e) => h.OnPointerDown(e));
         }
         else if (Input.GetMouseButton(0) && pos != _dragFrom && IsLive(_pressedDrag) && _pressedDrag is IDragHandler drag)
-            Send(() => drag.OnDrag(_data));
+            Send(drag, _data, static (h, e) => h.OnDrag(e));
         else if (Input.GetMouseButtonUp(0))
         {
-            if (IsLive(_pressedUp) && _pressedUp is IPointerUpHandler up) Send(() => up.OnPointerUp(_data));
+            if (IsLive(_pressedUp) && _pressedUp is IPointerUpHandler up) Send(up, _data, static (h, e) => h.OnPointerUp(e));
             var click = FindHandler<IPointerClickHandler>(hit);
-            if (click != null && ReferenceEquals(click, _pressedClick) && click is IPointerClickHandler c) Send(() => c.OnPointerClick(_data));
+            if (click != null && ReferenceEquals(click, _pressedClick) && click is IPointerClickHandler c) Send(c, _data, static (h, e) => h.OnPointerClick(e));
             _pressedUp = null;
             _pressedClick = null;
             _pressedDrag = null;
@@ -136,8 +136,9 @@ public sealed class EventSystem : ILateSystem
 
     static bool IsLive(Component? c) => c != null && !c.IsDestroyed && c.gameObject.activeInHierarchy && (c is not Behaviour b || b.enabled);
 
-    static void Send(Action handler)
+    // Static callbacks: a lambda capturing the handler made a closure on every frame, pointer still or not.
+    static void Send<T>(T handler, PointerEventData data, Action<T, PointerEventData> call)
     {
-        try { handler(); } catch (Exception e) { Debug.LogException(e); }
+        try { call(handler, data); } catch (Exception e) { Debug.LogException(e); }
     }
 }

@@ -220,4 +220,20 @@ public class PointerTests : IDisposable
         _ui.Frame(320f, 350f, false);
         Assert.Equal(2, probe.Drags.Count);
     }
+
+    /// <summary>The pointer resting (over a button, held on it, over nothing) costs a ride's frame nothing.</summary>
+    [Theory]
+    [InlineData(50f, false)]
+    [InlineData(50f, true)]
+    [InlineData(500f, false)]
+    public void A_resting_pointer_allocates_nothing(float at, bool held)
+    {
+        var canvas = UiFixture.MakeCanvas();
+        UiFixture.ButtonBox(canvas.transform, "Nitro", 0f, 0f, 100f, 100f);
+        for (int i = 0; i < 3; i++) _ui.Frame(at, at, held);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) EventSystem.current.LateFrame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
