@@ -1,4 +1,3 @@
-using System.Collections;
 using Stuntline.Game.Levels;
 
 namespace Stuntline.Game;
@@ -69,17 +68,29 @@ public sealed class FragileObject : MonoBehaviour
         foreach (var go in WillBeHiddenObjects)
             if (go != null) go.SetActive(false);
         HazardSound.Play(SoundManager.Instance != null ? SoundManager.Instance.woodenBoxSound : null);
-        StartCoroutine(BreakSequence());
+        _burstPending = true;
         mIsBroken = true;
     }
 
-    IEnumerator BreakSequence()
+    // Timed stages rather than a timed sequence, which allocated its steps at every burst mid-ride:
+    // the push waits for the step after the hit's, the hiding for the debris time after the push.
+    bool _burstPending;
+    float _hideAt = float.PositiveInfinity;
+
+    protected override void FixedUpdate()
     {
-        yield return new WaitForEndOfFrame();
+        if (!_burstPending) return;
+        _burstPending = false;
         var from = mOtherObject != null ? (transform.position + mOtherObject.transform.position) / 2f : transform.position;
         foreach (var piece in mChildRigidBodies)
             piece.AddExplosionForce(Random.Range(0.9f, 1.2f) * BurstForce, from, BurstRadius);
-        yield return new WaitForSeconds(DebrisTime);
+        _hideAt = Time.time + DebrisTime;
+    }
+
+    protected override void Update()
+    {
+        if (Time.time < _hideAt) return;
+        _hideAt = float.PositiveInfinity;
         gameObject.SetActive(false);
     }
 }
