@@ -22,6 +22,15 @@ public sealed partial class LevelManager
         currentBike = Object.Instantiate(template, at, FacingTrack);
         currentCheckPoint = at;
         currentBikeController = currentBike.GetComponent<BikeController>();
+        HandFlipCamera();
+    }
+
+    /// <summary>The bike raises the HUD's close camera after a flip; it knows no HUD, so it is handed the camera.</summary>
+    void HandFlipCamera()
+    {
+        var gui = GUIManager.Instance;
+        if (currentBikeController != null && gui != null && gui.flipCam != null)
+            currentBikeController.flipCamera = gui.flipCam.GetComponent<VirtualCamera>();
     }
 
     /// <summary>The ghost of the best run, when this level has a best time and a recording.</summary>
@@ -29,8 +38,16 @@ public sealed partial class LevelManager
     {
         if (!GlobalValue.HasTimeRecorded(GlobalValue.levelPlaying) || !PlayerPrefs.HasKey("RecorederBike")) return;
         // The ghost of the recorded bike id (exact case); any other value spawns nothing.
-        string recorded = GlobalValue.RecorederBike;
-        var ghost = Array.Find(ghostBikes, t => t.name == recorded);
+        var ghost = GlobalValue.RecorederBike switch
+        {
+            "Bike1" => bike1,
+            "Bike2" => bike2,
+            "Bike3" => bike3,
+            "Bike4" => bike4,
+            "Bike5" => bike5,
+            "Bike6" => bike6,
+            _ => null,
+        };
         if (ghost != null) Object.Instantiate(ghost, whereToSpawn);
     }
 
@@ -48,6 +65,7 @@ public sealed partial class LevelManager
         }
         currentBike = Object.Instantiate(template, currentCheckPoint, FacingTrack);
         currentBikeController = currentBike.GetComponent<BikeController>();
+        HandFlipCamera();
         if (currentBikeController != null) currentBikeController.FreezPlayerPos();
         var gui = GUIManager.Instance;
         if (gui != null)
