@@ -40,6 +40,7 @@ public sealed class FragileObject : MonoBehaviour
         mChildRigidBodies = GetComponentsInChildren<Rigidbody>(true);
         mChildRenderers = GetComponentsInChildren<MeshRenderer>(true);
         mChildColliders = GetComponentsInChildren<Collider>(true);
+        GameLoop.AddSystem(Pushes);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -68,19 +69,17 @@ public sealed class FragileObject : MonoBehaviour
         foreach (var go in WillBeHiddenObjects)
             if (go != null) go.SetActive(false);
         HazardSound.Play(SoundManager.Instance != null ? SoundManager.Instance.woodenBoxSound : null);
-        _burstPending = true;
+        Pushes.Add(this);
         mIsBroken = true;
     }
 
-    // Timed stages rather than a timed sequence, which allocated its steps at every burst mid-ride:
-    // the push waits for the step after the hit's, the hiding for the debris time after the push.
-    bool _burstPending;
+    // The push comes at the end of the hit's frame and the hiding the debris time after it, as the timed
+    // sequence they replace did; that sequence allocated its steps at every burst mid-ride.
+    static readonly DuePushes Pushes = new();
     float _hideAt = float.PositiveInfinity;
 
-    protected override void FixedUpdate()
+    void Push()
     {
-        if (!_burstPending) return;
-        _burstPending = false;
         var from = mOtherObject != null ? (transform.position + mOtherObject.transform.position) / 2f : transform.position;
         foreach (var piece in mChildRigidBodies)
             piece.AddExplosionForce(Random.Range(0.9f, 1.2f) * BurstForce, from, BurstRadius);
@@ -92,5 +91,19 @@ public sealed class FragileObject : MonoBehaviour
         if (Time.time < _hideAt) return;
         _hideAt = float.PositiveInfinity;
         gameObject.SetActive(false);
+    }
+
+    sealed class DuePushes : IEndOfFrameSystem
+    {
+        readonly List<FragileObject> _due = new(8);
+
+        public void Add(FragileObject f) => _due.Add(f);
+
+        public void EndOfFrame()
+        {
+            for (int i = 0; i < _due.Count; i++)
+                if (_due[i] != null && _due[i].isActiveAndEnabled) _due[i].Push();
+            _due.Clear();
+        }
     }
 }
