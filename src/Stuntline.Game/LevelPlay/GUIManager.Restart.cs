@@ -34,9 +34,9 @@ public sealed partial class GUIManager
         var level = LevelManager.Instance!;
         var bike = level.currentBikeController!;
         Pause(false);
-        if (isUsingNitro) EndBoost();
+        if (isUsingNitro) Boost.End();
         ShowLoadingPanel(true);
-        inGamePanel.SetActive(false);
+        Flow.Close(RunStage.Riding);
         level.timeBeforeRevive = bike.timer;
         level.RespawnPlayer();
         StartCoroutine(WaitLoading(RestartWait));

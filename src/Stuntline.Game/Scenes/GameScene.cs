@@ -58,6 +58,7 @@ public static class GameScene
     /// </summary>
     public static void HearTheRide(RideEvents ride, GUIManager gui)
     {
+        ride.Crashed += () => gui.Flow.Enter(RunStage.Crashed);
         ride.Flipped += () =>
         {
             AchievementData.AnnounceReached(DATA.ROLL);
