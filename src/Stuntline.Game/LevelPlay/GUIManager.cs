@@ -11,7 +11,7 @@ public sealed partial class GUIManager : MonoBehaviour
     public static GUIManager? Instance;
 
     /// <summary>A ride is on while the in-game panel is open: the frames the allocation figures of a ride count.</summary>
-    public static bool IsRiding => Instance != null && Instance.inGamePanel.activeSelf;
+    public static bool IsRiding => Instance != null && Instance.Flow.RidingShown;
 
     /// <summary>The run's stages; the HUD's operations tell it what happened.</summary>
     public readonly RunFlow Flow = new();

@@ -55,6 +55,11 @@ public sealed class RunFlow
     /// <summary>The stage the run is in.</summary>
     public RunStage Stage { get; private set; }
 
+    /// <summary>What the flow publishes to the ride: the riding controls are on screen, the loading cover is up, the pause menu is open.</summary>
+    public bool RidingShown { get; private set; }
+    public bool LoadingShown { get; private set; }
+    public bool Paused { get; private set; }
+
     /// <summary>Every step, to the followers in the order they joined.</summary>
     public event Action<RunStep>? Stepped;
 
@@ -62,7 +67,7 @@ public sealed class RunFlow
     public event Action<RunFlow>? ReviveAsked;
 
     /// <summary>The pause menu opened or closed.</summary>
-    public event Action<bool>? Paused;
+    public event Action<bool>? PauseChanged;
 
     /// <summary>Steps into stages the table does not enter from where the run was (from, to).</summary>
     public readonly List<(RunStage From, RunStage To)> Unlisted = [];
@@ -73,11 +78,22 @@ public sealed class RunFlow
         var from = Stage;
         if (!Listed(from, stage)) Unlisted.Add((from, stage));
         Stage = stage;
+        Publish(stage, true);
         Stepped?.Invoke(new RunStep(stage, true, from, outcome));
     }
 
     /// <summary>Closes <paramref name="stage"/>'s view; the run stays where it is until the next stage opens.</summary>
-    public void Close(RunStage stage) => Stepped?.Invoke(new RunStep(stage, false, Stage));
+    public void Close(RunStage stage)
+    {
+        Publish(stage, false);
+        Stepped?.Invoke(new RunStep(stage, false, Stage));
+    }
+
+    void Publish(RunStage stage, bool shown)
+    {
+        if (stage == RunStage.Riding) RidingShown = shown;
+        else if (stage == RunStage.Loading) LoadingShown = shown;
+    }
 
     public void Show(RunStage stage, bool show, FinishOutcome outcome = default)
     {
@@ -85,7 +101,11 @@ public sealed class RunFlow
         else Close(stage);
     }
 
-    public void Pause(bool pause) => Paused?.Invoke(pause);
+    public void Pause(bool pause)
+    {
+        Paused = pause;
+        PauseChanged?.Invoke(pause);
+    }
 
     public void AskRevive() => ReviveAsked?.Invoke(this);
 

@@ -17,8 +17,8 @@ static class RunFollowers
         flow.Stepped += RunCameras.Follow;
         flow.Stepped += ads.Follow;
         flow.Stepped += RunAnalytics.Follow;
-        flow.Paused += panels.FollowPause;
-        flow.Paused += RunAds.FollowPause;
+        flow.PauseChanged += panels.FollowPause;
+        flow.PauseChanged += RunAds.FollowPause;
         flow.ReviveAsked += RunAnalytics.AskRevive;
         flow.ReviveAsked += ads.AskRevive;
         gui.Boost.Started += () => { RunCheers.NitroSound(true); gui.ShowBoost(true); };
