@@ -23,11 +23,7 @@ static class WindowProcess
     /// <summary>As <see cref="Run"/>, with what went to stdout (the result lines) apart from stderr (the log).</summary>
     public static (int ExitCode, string Stdout, string Stderr) RunStdout(params string[] args)
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "stuntline.dll");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(dll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
+        using var p = Process.Start(Executable.StartInfo(args))!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(120_000))
