@@ -91,16 +91,16 @@ public sealed partial class BikeController
     /// <summary>One landing sound per landing, by the ground's surface, when the bike comes down faster than 2.5 m/s.</summary>
     void LandingSound()
     {
-        if (!crashed && canMakeImpactSound && GroundHit(out wheelHit))
+        if (!crashed && canMakeImpactSound && GroundHit(out _wheelHit))
         {
             var sound = SoundManager.Instance;
             bool falling = m_body.velocity.y < LandingSpeed;
-            if (wheelHit.collider.CompareTag("MetalGround") && falling)
+            if (_wheelHit.collider.CompareTag("MetalGround") && falling)
             {
                 if (!isImpact && sound != null) PlayOnce(sound.impactMetalGround);
                 isImpact = true;
             }
-            else if (wheelHit.collider.CompareTag("NormalGround") && falling && !isImpact)
+            else if (_wheelHit.collider.CompareTag("NormalGround") && falling && !isImpact)
             {
                 if (sound != null) PlayOnce(sound.impactNormalGround);
                 isImpact = true;

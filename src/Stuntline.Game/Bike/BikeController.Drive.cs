@@ -114,8 +114,8 @@ public sealed partial class BikeController
 
     void BoostPad()
     {
-        if (!GroundHit(out wheelHit)) return;
-        if (!wheelHit.collider.CompareTag("Booster"))
+        if (!GroundHit(out _wheelHit)) return;
+        if (!_wheelHit.collider.CompareTag("Booster"))
         {
             isBoosting = false;
             return;

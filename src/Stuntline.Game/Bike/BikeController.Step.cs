@@ -17,8 +17,7 @@ public sealed partial class BikeController
         m_body = body;
         SyncCenterOfMass();
         m_body.interpolation = RigidbodyInterpolation.Interpolate;
-        frontBrakePower *= 30f;
-        EngineTorque *= 20f;
+        _torqueScaled = true;
         normalRearSuspSpring = (int)coll_rearWheel.suspensionSpring.spring;
         normalFrontSuspSpring = (int)coll_frontWheel.suspensionSpring.spring;
         baseDistance = coll_frontWheel.transform.localPosition.z - coll_rearWheel.transform.localPosition.z;

@@ -73,10 +73,10 @@ public sealed partial class BikeController
         wheelCCenter = m_body.position + bodyRotation * (origin + local * collider.center);
         var up = bodyRotation * (local * Vector3.up);
         float reach = collider.suspensionDistance + collider.radius;
-        bool onGround = Physics.Raycast(wheelCCenter, -up, out hit, reach, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Collide)
-            && hit.collider != null && !hit.collider.isTrigger;
+        bool onGround = Physics.Raycast(wheelCCenter, -up, out _hit, reach, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Collide)
+            && _hit.collider != null && !_hit.collider.isTrigger;
         // Along the collider's own down axis: the hit point plus one radius, or full extension.
-        float drop = onGround ? hit.distance - collider.radius : collider.suspensionDistance;
+        float drop = onGround ? _hit.distance - collider.radius : collider.suspensionDistance;
         visual.localPosition = collider.center - new Vector3(0f, drop, 0f);
         SetInAir(t.name, !onGround);
 
