@@ -29,8 +29,16 @@ public sealed partial class LevelManager
     {
         if (!GlobalValue.HasTimeRecorded(GlobalValue.levelPlaying) || !PlayerPrefs.HasKey("RecorederBike")) return;
         // The ghost of the recorded bike id (exact case); any other value spawns nothing.
-        string recorded = GlobalValue.RecorederBike;
-        var ghost = Array.Find(ghostBikes, t => t.name == recorded);
+        var ghost = GlobalValue.RecorederBike switch
+        {
+            "Bike1" => bike1,
+            "Bike2" => bike2,
+            "Bike3" => bike3,
+            "Bike4" => bike4,
+            "Bike5" => bike5,
+            "Bike6" => bike6,
+            _ => null,
+        };
         if (ghost != null) Object.Instantiate(ghost, whereToSpawn);
     }
 

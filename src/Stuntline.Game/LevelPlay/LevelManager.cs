@@ -28,8 +28,8 @@ public sealed partial class LevelManager : MonoBehaviour
     /// <summary>Main follow camera, and the second follow camera used inside pipes.</summary>
     public VirtualCamera vCam = null!, vCam2 = null!;
     public Material? skyboxDay, skyboxGalaxy, skyboxMars, skyboxSpace;
-    /// <summary>Ghost versions of the bikes, each named by its bike id ("Bike1" …).</summary>
-    public Template[] ghostBikes = [];
+    /// <summary>Ghost versions of "Bike1" .. "Bike6"; none where the roster has no such bike.</summary>
+    public Template? bike1, bike2, bike3, bike4, bike5, bike6;
     public Transform whereToSpawn = null!;
 }
 

@@ -18,7 +18,13 @@ public static class GameContent
         level.skyboxGalaxy = LevelSkies.Create(BACKGROUND.GALAXY);
         level.skyboxMars = LevelSkies.Create(BACKGROUND.MARS);
         level.skyboxSpace = LevelSkies.Create(BACKGROUND.SPACE);
-        level.ghostBikes = Ghosts();
+        var ghosts = Ghosts();
+        level.bike1 = GhostOf(ghosts, "Bike1");
+        level.bike2 = GhostOf(ghosts, "Bike2");
+        level.bike3 = GhostOf(ghosts, "Bike3");
+        level.bike4 = GhostOf(ghosts, "Bike4");
+        level.bike5 = GhostOf(ghosts, "Bike5");
+        level.bike6 = GhostOf(ghosts, "Bike6");
         level.whereToSpawn = new GameObject("GhostSpawn").transform;
     }
 
@@ -80,6 +86,8 @@ public static class GameContent
         return Roster.Default.Bikes.Select(bike => GhostAssembly.Bike(bike.Id,
             model => Object.Instantiate(BikeTemplates.CreateGhost(bike.Id), model.transform), new BikeDimensions(bike.Tuning.WheelRadius, bike.Tuning.WheelBase), replay.GhostBike, riders)).ToArray();
     }
+
+    static Template? GhostOf(Template[] ghosts, string bikeId) => Array.Find(ghosts, t => t.name == bikeId);
 
     public static List<Achievement> Achievements() => AchievementList.LoadDefault();
 }
