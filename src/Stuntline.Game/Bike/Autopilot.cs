@@ -60,7 +60,7 @@ public sealed partial class Autopilot : MonoBehaviour
     {
         var h = Hub;
         var b = Bike;
-        if (h == null || b == null || b.m_body == null || !RideControls.Open) return;
+        if (h == null || b == null || b.m_body == null || !RideState.ControlsOpen) return;
         if (b.crashed || b.isFinish)
         {
             h.rollLeft = h.rollRight = false;
@@ -76,10 +76,9 @@ public sealed partial class Autopilot : MonoBehaviour
     {
         flipping = false;
         h.rollLeft = h.rollRight = false;
-        var gui = GUIManager.Instance;
-        bool boosting = gui != null && gui.isUsingNitro;
+        bool boosting = RideState.Boosting;
         if (!boosting) h.Vertical = 0.8f;
-        if (gui != null && !boosting && b.isGrounded && b.bikeSpeed < nitroBelow && FlatAhead(b)) gui.Nitro();
+        if (!boosting && b.isGrounded && b.bikeSpeed < nitroBelow && FlatAhead(b)) RideState.AskNitro();
     }
 
     void InAir(controlHub h, BikeController b)

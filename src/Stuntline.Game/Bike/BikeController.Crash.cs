@@ -52,6 +52,7 @@ public sealed partial class BikeController
         Body.constraints = RigidbodyConstraints.None;
         var level = LevelManager.Instance;
         if (level != null) level.timeBeforeRevive = timer;
+        RideEvents.RaiseCrashed();
         StartCoroutine(CrashSequence(CrashWait));
     }
 

@@ -174,9 +174,7 @@ public sealed partial class BikeController
             return;
         }
         isBoosting = true;
-        var gui = GUIManager.Instance;
-        if (gui != null && gui.FlashAnim != null && !gui.FlashAnim.GetCurrentAnimatorStateInfo(0).IsName("FlashUI"))
-            gui.FlashEffect();
+        RideEvents.RaiseBoosterTouched();
         coll_frontWheel.motorTorque = coll_rearWheel.motorTorque = BoostTorque * EngineTorque;
     }
 

@@ -9,10 +9,7 @@ public sealed partial class BikeController
     protected override void OnTriggerEnter(Collider other)
     {
         if (crashed || !other.CompareTag("FinishZone")) return;
-        var gui = GUIManager.Instance;
-        if (gui == null) return;
-        gui.ShowNitroAndJump(false);
-        gui.StopJump();
+        RideEvents.RaiseFinishZoneEntered();
     }
 
     void FinishRollOut()
@@ -21,8 +18,7 @@ public sealed partial class BikeController
         var v = m_body.velocity;
         m_body.velocity = new Vector3(RollOutSpeed, v.y, v.z);
         if (doOnce) return;
-        var gui = GUIManager.Instance;
-        if (gui != null) gui.ShowIngamePanel(false);
+        RideEvents.RaiseRollOutStarted();
         StopEngineSound();
         NextFinishStage(FinishStage.Freeze, 1.2f);
         doOnce = true;
@@ -45,7 +41,6 @@ public sealed partial class BikeController
         if (_finishStage == FinishStage.None || Time.timeAsDouble < _finishStageAt) return;
         var stage = _finishStage;
         _finishStage = FinishStage.None;
-        var gui = GUIManager.Instance;
         switch (stage)
         {
             case FinishStage.Freeze:
@@ -58,19 +53,12 @@ public sealed partial class BikeController
                 if (win != null) win.SetActive(true);
                 NextFinishStage(FinishStage.Cameras, VictoryLength());
                 break;
-            case FinishStage.Cameras when gui != null:
-                if (gui.finishTimeline != null) gui.finishTimeline.SetActive(false);
-                if (gui.vCam4 != null) gui.vCam4.SetActive(false);
-                if (gui.vCam3 != null)
-                {
-                    var cam = gui.vCam3.GetComponent<VirtualCamera>();
-                    if (cam != null) cam.Priority = 20;
-                    gui.vCam3.SetActive(true);
-                }
+            case FinishStage.Cameras:
+                RideEvents.RaiseVictoryCameras();
                 NextFinishStage(FinishStage.Reward, 0.5f);
                 break;
-            case FinishStage.Reward when gui != null:
-                gui.ShowReward();
+            case FinishStage.Reward:
+                RideEvents.RaiseVictoryEnded();
                 break;
         }
     }

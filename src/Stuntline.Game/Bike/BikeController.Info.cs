@@ -24,15 +24,14 @@ public sealed partial class BikeController
         if (bikeSpeed >= GlobalValue.Speed)
         {
             GlobalValue.Speed = bikeSpeed;
-            AchievementData.AnnounceReached(DATA.SPEED);
+            RideEvents.RaiseTopSpeed();
         }
         var level = LevelManager.Instance;
         if (level == null) return;
-        var gui = GUIManager.Instance;
-        if (level.finishPoint != null && gui != null)
+        if (level.finishPoint != null)
         {
             float left = Vector3.Distance(m_body.position, level.finishPoint.transform.position);
-            gui.SetDistanceBarVisual(Mathf.InverseLerp(level.distanceToFinish, 0f, left));
+            RideEvents.RaiseProgressed(Mathf.InverseLerp(level.distanceToFinish, 0f, left));
         }
         if (level.isStart && !isFinish)
         {
@@ -40,10 +39,10 @@ public sealed partial class BikeController
             // The clock shows whole seconds: a new text only when the second changes. It stops at a crash
             // (the timer runs on through the crash wait, but the panels that follow show the time of the crash).
             int second = (int)timer;
-            if (gui != null && !crashed && second != _shownSecond)
+            if (!crashed && second != _shownSecond)
             {
                 _shownSecond = second;
-                gui.SetTextTime(timer);
+                RideEvents.RaiseClockTicked(timer);
             }
         }
     }

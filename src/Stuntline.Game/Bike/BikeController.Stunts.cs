@@ -37,25 +37,16 @@ public sealed partial class BikeController
 
         float qx = BodyRotation.x;
         if (qx > -FlipArmed && qx < FlipArmed) flip = true;
-        if (flip && (qx > FlipCounted || qx < -FlipCounted) && !crashed && !LoadingPanelShowing()) CountFlip();
-    }
-
-    static bool LoadingPanelShowing()
-    {
-        var gui = GUIManager.Instance;
-        return gui != null && gui.loadingPanel != null && gui.loadingPanel.activeSelf;
+        if (flip && (qx > FlipCounted || qx < -FlipCounted) && !crashed && !RideState.Loading) CountFlip();
     }
 
     void CountFlip()
     {
         flipCount++;
         GlobalValue.Roll++;
-        AchievementData.AnnounceReached(DATA.ROLL);
-        var gui = GUIManager.Instance;
-        if (gui != null) gui.FlipTextEffect();
-        PlayOnce(SoundManager.Instance != null ? SoundManager.Instance.flipSound : null);
+        RideEvents.RaiseFlipped();
         flip = false;
-        var flipCam = FlipCamera();
+        var flipCam = flipCamera;
         if (flipCam == null) return;
         flipCam.Priority = 15;
         _raisedFlipCam = flipCam;
@@ -75,11 +66,8 @@ public sealed partial class BikeController
         _raisedFlipCam = null;
     }
 
-    static VirtualCamera? FlipCamera()
-    {
-        var gui = GUIManager.Instance;
-        return gui != null && gui.flipCam != null ? gui.flipCam.GetComponent<VirtualCamera>() : null;
-    }
+    /// <summary>The close camera a flip raises; the level hands it over when it spawns the bike.</summary>
+    public VirtualCamera? flipCamera;
 
     protected override void OnTriggerStay(Collider other)
     {

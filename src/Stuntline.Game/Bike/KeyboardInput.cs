@@ -36,7 +36,7 @@ public sealed class KeyboardInput : MonoBehaviour
         var h = Hub;
         if (h == null) return;
         WriteRestart(h);
-        if (!RideControls.Open)
+        if (!RideState.ControlsOpen)
         {
             // The controls belong to the HUD's riding panel: keys held through the intro or a pause act once it opens.
             _throttle = _brake = _left = _right = _jump = _nitro = _reverse = _esp = false;
@@ -58,11 +58,7 @@ public sealed class KeyboardInput : MonoBehaviour
         if (left != _left) h.rollLeft = _left = left;
         if (right != _right) h.rollRight = _right = right;
         if (jump != _jump) h.jumpBike = _jump = jump;
-        if (nitro && !_nitro)
-        {
-            var gui = GUIManager.Instance;
-            if (gui != null) gui.Nitro();
-        }
+        if (nitro && !_nitro) RideState.AskNitro();
         _nitro = nitro;
         BoostEnded(h);
         Lean(h, leftKey, rightKey);
@@ -119,7 +115,7 @@ public sealed class KeyboardInput : MonoBehaviour
     {
         bool full = Key(KeyCode.Backspace) || Input.GetGamepadButton(GamepadButton.Select);
         bool checkpoint = Key(KeyCode.R) || Input.GetGamepadButton(GamepadButton.West);
-        bool restart = full || (checkpoint && (_restart || GUIManager.CanRestartAtCheckpoint));
+        bool restart = full || (checkpoint && (_restart || RideState.CanRestartAtCheckpoint));
         if (!_restartArmed)
         {
             _restartArmed = !restart;
@@ -140,8 +136,7 @@ public sealed class KeyboardInput : MonoBehaviour
     /// <summary>A throttle key held through a nitro boost takes over again when the boost lets go of the throttle.</summary>
     void BoostEnded(controlHub h)
     {
-        var gui = GUIManager.Instance;
-        bool boosting = gui != null && gui.isUsingNitro;
+        bool boosting = RideState.Boosting;
         if (_wasBoosting && !boosting && _throttle && !_brake && h.Vertical == 0f) h.Vertical = 0.8f;
         _wasBoosting = boosting;
     }

@@ -26,6 +26,7 @@ static class GameResets
             GUIManager.QuickStart = false;
             GhostWatch.Requested = false;
         });
+        ProcessState.Register("Stuntline.RideEvents", () => RideEvents.Instance = null);
         ProcessState.Register("Stuntline.AchievementData", () => AchievementData.Instance = null);
         ProcessState.Register("Stuntline.SkidManager", () => SkidManager.Instance = null);
         ProcessState.Register("Stuntline.RecordManager", () => RecordManager.Instance = null);

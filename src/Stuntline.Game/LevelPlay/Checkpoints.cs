@@ -31,8 +31,7 @@ public sealed partial class Checkpoints : MonoBehaviour
             float z = bike != null ? bike.transform.position.z : hit.point.z;
             level.currentCheckPoint = new Vector3(hit.point.x, hit.point.y + 1.5f, z);
         }
-        var gui = GUIManager.Instance;
-        if (gui != null) gui.SpawnCheckPointPopup();
+        RideEvents.RaiseCheckpointTaken();
         Destroy(gameObject);
     }
 

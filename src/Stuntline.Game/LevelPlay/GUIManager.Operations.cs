@@ -79,6 +79,30 @@ public sealed partial class GUIManager
 
     public void FlashEffect() => FlashAnim.SetTrigger("Flash");
 
+    /// <summary>A boost pad flashes the screen, but does not restart a flash still playing.</summary>
+    public void FlashOnBooster()
+    {
+        if (FlashAnim != null && !FlashAnim.GetCurrentAnimatorStateInfo(0).IsName("FlashUI")) FlashEffect();
+    }
+
+    /// <summary>The bike is in the finish zone: no jump and no nitro from here on.</summary>
+    public void EnterFinishZone()
+    {
+        ShowNitroAndJump(false);
+        StopJump();
+    }
+
+    /// <summary>After the victory figure: the finish timeline and head camera go, the finish orbit takes over.</summary>
+    public void ShowFinishOrbit()
+    {
+        if (finishTimeline != null) finishTimeline.SetActive(false);
+        if (vCam4 != null) vCam4.SetActive(false);
+        if (vCam3 == null) return;
+        var cam = vCam3.GetComponent<VirtualCamera>();
+        if (cam != null) cam.Priority = 20;
+        vCam3.SetActive(true);
+    }
+
     // The pop-ups come from pools made with the HUD; each shows for its life, then switches itself off.
     PopUpPool? _flipTexts, _checkpointPops, _achievePops;
 

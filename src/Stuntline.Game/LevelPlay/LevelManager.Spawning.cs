@@ -22,6 +22,15 @@ public sealed partial class LevelManager
         currentBike = Object.Instantiate(template, at, FacingTrack);
         currentCheckPoint = at;
         currentBikeController = currentBike.GetComponent<BikeController>();
+        HandFlipCamera();
+    }
+
+    /// <summary>The bike raises the HUD's close camera after a flip; it knows no HUD, so it is handed the camera.</summary>
+    void HandFlipCamera()
+    {
+        var gui = GUIManager.Instance;
+        if (currentBikeController != null && gui != null && gui.flipCam != null)
+            currentBikeController.flipCamera = gui.flipCam.GetComponent<VirtualCamera>();
     }
 
     /// <summary>The ghost of the best run, when this level has a best time and a recording.</summary>
@@ -56,6 +65,7 @@ public sealed partial class LevelManager
         }
         currentBike = Object.Instantiate(template, currentCheckPoint, FacingTrack);
         currentBikeController = currentBike.GetComponent<BikeController>();
+        HandFlipCamera();
         if (currentBikeController != null) currentBikeController.FreezPlayerPos();
         var gui = GUIManager.Instance;
         if (gui != null)

@@ -14,6 +14,7 @@ public static class GameScene
         var launch = GameBoot.Launch;
         GameEnvironment.Light();
 
+        var ride = new GameObject("RideEvents").AddComponent<RideEvents>();
         var guiGo = new GameObject("GUIManager");
         guiGo.SetActive(false);
         var gui = guiGo.AddComponent<GUIManager>();
@@ -42,11 +43,42 @@ public static class GameScene
         var achievements = new GameObject("AchievementData").AddComponent<AchievementData>();
         achievements.Achievements = GameContent.Achievements();
         GameEventsManager.Create().finishTimeline = gui.finishTimeline;
+        HearTheRide(ride, gui);
         // Before the level manager wakes: the ghost spawned with the first level finds its players through it.
         ReplayRig.Build(ReplayAssets.Shared);
         if (SkidManager.Instance == null) Object.Instantiate(SkidManager.CreateTemplate());
 
         guiGo.SetActive(true);
         levelGo.SetActive(true);
+    }
+
+    /// <summary>
+    /// The listeners of the bike's ride events: the achievements, the HUD and the sounds, in that order
+    /// where several hear one event (an achievement's pop-up comes before the flip's text and sound).
+    /// </summary>
+    public static void HearTheRide(RideEvents ride, GUIManager gui)
+    {
+        ride.Flipped += () =>
+        {
+            AchievementData.AnnounceReached(DATA.ROLL);
+            gui.FlipTextEffect();
+            PlayEffect(SoundManager.Instance != null ? SoundManager.Instance.flipSound : null);
+        };
+        ride.TopSpeed += () => AchievementData.AnnounceReached(DATA.SPEED);
+        ride.BoosterTouched += gui.FlashOnBooster;
+        ride.CheckpointTaken += gui.SpawnCheckPointPopup;
+        ride.ClockTicked += gui.SetTextTime;
+        ride.Progressed += gui.SetDistanceBarVisual;
+        ride.FinishZoneEntered += gui.EnterFinishZone;
+        ride.RollOutStarted += () => gui.ShowIngamePanel(false);
+        ride.VictoryCameras += gui.ShowFinishOrbit;
+        ride.VictoryEnded += gui.ShowReward;
+    }
+
+    // The clip is read from the manager when it plays: the sounds may be handed over after the scene is built.
+    static void PlayEffect(AudioClip? clip)
+    {
+        var sound = SoundManager.Instance;
+        if (sound != null && clip != null) sound.PlayOneShot(clip, AudioSetting.Default);
     }
 }

@@ -45,6 +45,7 @@ public sealed class TrackTriggerTests : IDisposable
         _gui.gameOverPanel = Panel("GameOverPanel");
         _gui.CheckPointPop = new Template("CheckPointPop", go => go.AddComponent<ShowCounter>().Shown = () => _popups++);
         _gui.PreparePopUps(_gui.transform);
+        GameScene.HearTheRide(new GameObject("RideEvents").AddComponent<RideEvents>(), _gui);
         _popups = 0;
         GameEventsManager.Create();
         var counter = new GameObject("FinishCounter");
