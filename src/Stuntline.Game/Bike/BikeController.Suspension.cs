@@ -7,6 +7,12 @@ public sealed partial class BikeController
     public const int SpringStep = 500;
     /// <summary>Most the wheelie stiffens the rear spring (N/m above its start-up rate).</summary>
     public const int WheelieStiffeningLimit = 20000;
+    /// <summary>The swing arm tilts 100° per metre the rear wheel rises, from 8° down at full extension.</summary>
+    const float SwingArmDegreesPerMetre = 100f, SwingArmRest = 8f;
+    /// <summary>The lower fork sits this far (m) below the front wheel's centre …</summary>
+    const float ForkBelowWheel = 0.15f;
+    /// <summary>… and the wheel moves back along the bike by (fork height + 0.4 m) / 5 as the fork compresses: the rake.</summary>
+    const float RakeOffset = 0.4f, RakePerFork = 5f;
 
     void Steering()
     {
@@ -97,15 +103,15 @@ public sealed partial class BikeController
         if (rearPendulumn != null && meshRearWheel != null)
         {
             var e = rearPendulumn.localEulerAngles;
-            rearPendulumn.localEulerAngles = new Vector3(meshRearWheel.transform.localPosition.y * 100f - 8f, e.y, e.z);
+            rearPendulumn.localEulerAngles = new Vector3(meshRearWheel.transform.localPosition.y * SwingArmDegreesPerMetre - SwingArmRest, e.y, e.z);
         }
         if (suspensionFront_down != null && meshFrontWheel != null)
         {
             var fork = suspensionFront_down.localPosition;
-            fork.y = meshFrontWheel.transform.localPosition.y - 0.15f;
+            fork.y = meshFrontWheel.transform.localPosition.y - ForkBelowWheel;
             suspensionFront_down.localPosition = fork;
             var wheel = meshFrontWheel.transform.localPosition;
-            wheel.z += (fork.y + 0.4f) / -5f;
+            wheel.z += (fork.y + RakeOffset) / -RakePerFork;
             meshFrontWheel.transform.localPosition = wheel;
         }
     }
