@@ -41,7 +41,7 @@ public static class SimLevelBench
             Measure.Print("sim-level.frames", ride.Frames, "frames");
             Measure.Print("sim-level.ride-frame", ride.RideWall.TotalMilliseconds / Math.Max(1, ride.RideFrames), "ms");
             Measure.Print("sim-level.load", ride.LoadWall.TotalMilliseconds, "ms");
-            Measure.Print("sim-level.allocated", ride.RideFrames > 0 ? (double)ride.RideBytes / ride.RideFrames : 0, "bytes/frame");
+            Measure.Print("sim-level.allocated", BytesPerFrame(ride), "bytes/frame");
             host.Dispose();
             bool all = options.Smoke || EveryLevel(limit);
             return options.Smoke || (ride.Finished && all) ? 0 : 1;
@@ -56,7 +56,7 @@ public static class SimLevelBench
     static bool EveryLevel(int limit)
     {
         int count = Stuntline.Game.Levels.LevelList.LoadDefault().Levels.Count;
-        double slowest = double.MaxValue, totalWall = 0;
+        double slowest = double.MaxValue, slowestBytes = 0, totalWall = 0;
         int slowestLevel = 0;
         bool finished = true;
         for (int n = 1; n <= count; n++)
@@ -66,15 +66,19 @@ public static class SimLevelBench
             var ride = Ride(host, limit, n); // its result line is the game's own log line
             double speed = ride.SimulatedSeconds / ride.Wall.TotalSeconds;
             Measure.Print($"sim-level.level{n}.speed", speed, "x real time");
+            Measure.Print($"sim-level.level{n}.allocated", BytesPerFrame(ride), "bytes/frame");
             totalWall += ride.Wall.TotalSeconds;
             finished &= ride.Finished;
-            if (speed < slowest) { slowest = speed; slowestLevel = n; }
+            if (speed < slowest) { slowest = speed; slowestLevel = n; slowestBytes = BytesPerFrame(ride); }
         }
         Measure.Print("sim-level.slowest-level", slowestLevel, "level");
         Measure.Print("sim-level.slowest-level.speed", slowest, "x real time");
+        Measure.Print("sim-level.slowest-level.allocated", slowestBytes, "bytes/frame");
         Measure.Print("sim-level.every-level.wall", totalWall, "s");
         return finished;
     }
+
+    static double BytesPerFrame(Result ride) => ride.RideFrames > 0 ? (double)ride.RideBytes / ride.RideFrames : 0;
 
     sealed record Result(string Line, bool Finished, int Frames, int RideFrames, long RideBytes, double SimulatedSeconds, TimeSpan Wall, TimeSpan RideWall, TimeSpan LoadWall);
 

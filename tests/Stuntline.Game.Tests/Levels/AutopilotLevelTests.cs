@@ -10,7 +10,8 @@ namespace Stuntline.Game.Tests.Levels;
 /// <summary>
 /// The content test: every level of the list loads, validates and is finished by the autopilot with three
 /// stars in 25 to 90 s (from level 3 on with a flip, and with the three-star time at most a third over the
-/// autopilot's, so that a hesitant ride or a revive costs a star), ridden through the real game scene headless as the
+/// autopilot's, so that a hesitant ride or a revive costs a star; each sky harder on average than the one before),
+/// ridden through the real game scene headless as the
 /// executable rides it. The figures go to a table
 /// (the test's output and <see cref="TableFile"/>, which CI prints) for docs/levels.md.
 /// </summary>
@@ -50,6 +51,12 @@ public class AutopilotLevelTests(ITestOutputHelper output)
             else if (n >= 3 && ride.Flips == 0) failures.Add($"{ride.Line}: no flip from level 3 on");
             else if (n >= 3 && ride.Ratio > ThreeStarSlack) failures.Add($"{ride.Line}: three stars up to {ride.Ratio:0.00} times the autopilot's time, more than {ThreeStarSlack} from level 3 on");
         }
+
+        // The curve: from level 3 on, each sky is harder on average than the one before it.
+        var skies = rides.Where(r => r.Level >= 3).GroupBy(r => r.Sky).Select(g => (Sky: g.Key, Ratio: g.Average(r => r.Ratio))).ToList();
+        for (int i = 1; i < skies.Count; i++)
+            if (skies[i].Ratio >= skies[i - 1].Ratio)
+                failures.Add($"{skies[i].Sky} levels give three stars up to {skies[i].Ratio:0.000} times the autopilot's time on average, no harder than {skies[i - 1].Sky}'s {skies[i - 1].Ratio:0.000}");
 
         string table = Table(rides);
         output.WriteLine(table);
