@@ -35,12 +35,18 @@ static class WindowProcess
     }
 
     /// <summary>Runs the scene for <paramref name="frames"/> frames (with any <paramref name="extra"/> flags) and returns its screenshot.</summary>
-    public static Screenshot Capture(string sample, int frames, string dir, params string[] extra)
+    public static Screenshot Capture(string sample, int frames, string dir, params string[] extra) =>
+        Shot(Path.Combine(dir, sample + ".png"), frames, Path.Combine(dir, "data"), ["--sample", sample, .. extra]);
+
+    /// <summary>
+    /// A window run of <paramref name="frames"/> frames on <paramref name="dataDir"/> with <paramref name="flags"/>, its
+    /// last frame written to <paramref name="png"/>; fails unless it exits 0 with the picture written.
+    /// </summary>
+    public static Screenshot Shot(string png, int frames, string dataDir, params string[] flags)
     {
-        string png = Path.Combine(dir, sample + ".png");
-        var (code, output) = Run(["--sample", sample, "--frames", frames.ToString(), "--screenshot", png, "--data-dir", Path.Combine(dir, "data"), .. extra]);
+        var (code, output) = Run([.. flags, "--frames", frames.ToString(), "--screenshot", png, "--data-dir", dataDir]);
         Assert.True(code == 0, $"exit code {code}: {output}");
-        Assert.True(File.Exists(png), output);
+        Assert.True(File.Exists(png), $"no screenshot: {output}");
         return Screenshot.Load(png);
     }
 }
