@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Stuntline.Desktop.Rendering;
+using Stuntline.Desktop.Ui;
 
 namespace Stuntline.Desktop.Window;
 
@@ -38,8 +39,10 @@ sealed class FrameDriver
         if (_swapPending)
         {
             _renderer.Prepare();
+            UiPainter.BakeLabels();
             Present();
         }
+        else UiPainter.BakeLabels();
         Raylib.BeginDrawing();
         _renderer.Draw();
         var painters = WindowRunner.OverlayPainters;
