@@ -127,13 +127,6 @@ public abstract class Collider : Behaviour
         if (Pending) PhysicsWorld.Current.Flush();
     }
 
-    // A template's collider made switched off is never enabled before its first switch-on: queued
-    // now, the world builds its fixtures and keeps them off until then.
-    internal override void OnBuilt()
-    {
-        if (!isActiveAndEnabled) PhysicsWorld.Current.MarkDirty(this);
-    }
-
     internal override void DoEnable() => PhysicsWorld.Current.MarkDirty(this);
     internal override void DoDisable() => PhysicsWorld.Current.MarkDirty(this);
     internal override void DoDestroy() => PhysicsWorld.Current.MarkDirty(this);

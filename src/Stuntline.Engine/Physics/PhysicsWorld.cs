@@ -21,8 +21,6 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
     readonly List<Rigidbody> _bodies = new();
     readonly List<Collider> _pending = new();
     readonly List<Collider> _statics = new();
-    // Static colliders switched off with their fixtures kept (see Park).
-    int _parked;
     readonly List<WheelCollider> _wheels = new();
     readonly List<HingeJoint> _joints = new();
     readonly ShapeBuilder _builder = new();
@@ -178,21 +176,19 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
             var c = _pending[i];
             c.Pending = false;
             bool on = !c.IsDestroyed && c.isActiveAndEnabled;
-            if (!on && !c.IsDestroyed && c is not WheelCollider && (c.Built ? c.attachedRigidbody == null : !c.Parked && IsStatic(c)))
+            if (!on && !c.IsDestroyed && c.Built && c.attachedRigidbody == null && c is not WheelCollider)
             {
-                // One made switched off (a loop's way down) is built now, so that its first switch-on
-                // mid-ride costs what the later ones do.
-                if (!c.Built) Build(c);
                 Park(c);
                 continue;
             }
+            if (!on && BuiltParkedFromTheStart(c)) continue;
             Unbuild(c);
             if (c.Parked && !(on && Unpark(c))) Forget(c);
             if (on && !c.Built) Build(c);
         }
         _pending.Clear();
         UpdateMasses();
-        // Parked colliders count: the pairs they will make when switched on are reserved now.
+        // Parked colliders count: switched on mid-ride, they must find their contact pairs made.
         int colliders = _statics.Count + _parked;
         for (int i = 0; i < _bodies.Count; i++) colliders += _bodies[i].Colliders.Count;
         Contacts.Reserve(PairsPerCollider * colliders);
@@ -203,6 +199,9 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
         for (int i = 0; i < _bodies.Count; i++)
             if (_bodies[i].MassDirty) _bodies[i].UpdateMass();
     }
+
+    /// <summary>Static colliders switched off with their fixtures kept.</summary>
+    int _parked;
 
     // A static collider switched off keeps its fixtures, off the world: one switched on and off over
     // and over (a laser gate's beam) would otherwise build new shapes, fixtures and proxies each time.
@@ -220,7 +219,16 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
         _statics.RemoveSame(c);
     }
 
-    static bool IsStatic(Collider c) => c.gameObject.GetComponentInParent<Rigidbody>(includeInactive: true) == null;
+    // A static collider switched off before it was ever built (a loop's way down) is built now, at the
+    // load, and parked at once: built when first switched on, mid-ride, it would allocate its shapes then.
+    bool BuiltParkedFromTheStart(Collider c)
+    {
+        if (c.IsDestroyed || c.Built || c.Parked || c.enabled || !c.gameObject.activeInHierarchy || c is WheelCollider) return false;
+        if (c.gameObject.GetComponentInParent<Rigidbody>() != null) return false;
+        Build(c);
+        Park(c);
+        return true;
+    }
 
     // Puts the kept fixtures back when nothing they were built from has changed since.
     bool Unpark(Collider c)

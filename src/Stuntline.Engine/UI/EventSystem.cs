@@ -73,7 +73,8 @@ public sealed class EventSystem : ILateSystem
             var down = FindHandler<IPointerDownHandler>(hit);
             _pressedUp = FindHandler<IPointerUpHandler>(hit);
             _pressedClick = FindHandler<IPointerClickHandler>(hit);
-            _data.pointerPress = (down ?? _pressedClick)?.gameObject;
+            var pressed = down != null ? down : _pressedClick;
+            _data.pointerPress = pressed != null ? pressed.gameObject : null;
             _data.eligibleForClick = _pressedClick != null;
             _pressedDrag = down is IDragHandler ? down : null;
             if (down is IPointerDownHandler d) Send(d, _data, static (h, e) => h.OnPointerDown(e));
@@ -125,7 +126,7 @@ public sealed class EventSystem : ILateSystem
     /// <summary>The first live component implementing <typeparamref name="T"/> on <paramref name="go"/> or above it.</summary>
     static Component? FindHandler<T>(GameObject? go) where T : class
     {
-        for (Transform? t = go?.transform; t != null; t = t.parent)
+        for (Transform? t = go != null ? go.transform : null; t != null; t = t.parent)
         {
             var list = t.gameObject.Components;
             for (int i = 0; i < list.Count; i++)
@@ -136,7 +137,8 @@ public sealed class EventSystem : ILateSystem
 
     static bool IsLive(Component? c) => c != null && !c.IsDestroyed && c.gameObject.activeInHierarchy && (c is not Behaviour b || b.enabled);
 
-    // Static callbacks: a lambda capturing the handler made a closure on every frame, pointer still or not.
+    // Static callbacks with the handler passed in: a lambda capturing the handler would make a closure
+    // in every frame, pointer events or not, since the captured pattern variables live for the whole method.
     static void Send<T>(T handler, PointerEventData data, Action<T, PointerEventData> call)
     {
         try { call(handler, data); } catch (Exception e) { Debug.LogException(e); }

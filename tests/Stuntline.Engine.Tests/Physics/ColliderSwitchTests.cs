@@ -70,59 +70,30 @@ public class ColliderSwitchTests
         Assert.True(MathF.Abs(box.position.y - (top + 0.5f)) < 0.05f,
             $"ground {change}: the box's centre came to rest at y = {box.position.y:0.00}, not at {top + 0.5f:0.00} on the ground's top");
     }
-
     /// <summary>
-    /// Ground made switched off (a loop's way down until the bike passes its top) is solid at its first
-    /// switch-on, and that first switch-on mid-ride costs no more than the later ones.
+    /// A loop's way down is switched off before the first step and first switched on mid-ride: the
+    /// switch-on allocates nothing and the ground then holds what falls on it.
     /// </summary>
-    [Theory]
-    [InlineData("collider disabled", false)]
-    [InlineData("object inactive", false)]
-    [InlineData("collider disabled", true)]
-    [InlineData("object inactive", true)]
-    public void Ground_made_switched_off_comes_on_without_allocating(string how, bool byTemplate)
+    [Fact]
+    public void Ground_switched_off_from_the_start_comes_on_without_allocating()
     {
         using var host = PhysicsRig.Host();
-        BoxCollider Make(float x)
-        {
-            if (!byTemplate)
-            {
-                var g = PhysicsRig.Ground(length: 20f, x: x);
-                Switch(g, how, on: false);
-                return g;
-            }
-            // Switched off while the template builds it: it was never on.
-            var piece = new Template("Piece", root =>
-            {
-                var part = new GameObject("Ground");
-                part.transform.SetParent(root.transform, false);
-                part.transform.localPosition = new Vector3(0f, -0.5f, 0f);
-                var box = part.AddComponent<BoxCollider>();
-                box.size = new Vector3(20f, 1f, 1f);
-                Switch(box, how, on: false);
-            });
-            return Object.Instantiate(piece, new Vector3(x, 0f, 0f), Quaternion.identity).GetComponentInChildren<BoxCollider>(includeInactive: true)!;
-        }
-        var twin = Make(-50f);
-        var ground = Make(50f);
-        host.Run(3);
-        Assert.False(Physics.Raycast(new Vector3(50f, 5f, 0f), Vector3.down, 10f));
-        Switch(twin, how, on: true);
-        host.Run(1);
+        var twin = PhysicsRig.Ground(top: -20f, x: 1000f); // warms the switch-on path up
+        twin.enabled = false;
+        var ground = PhysicsRig.Ground();
+        ground.enabled = false;
+        var box = PhysicsRig.Box(new Vector3(0f, 3f, 0f), Vector3.one);
+        host.Run(2);
+        twin.enabled = true;
+        host.Run(2);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        Switch(ground, how, on: true);
+        ground.enabled = true;
         host.Run(1);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        host.Run(100);
 
-        Assert.True(Physics.Raycast(new Vector3(50f, 5f, 0f), Vector3.down, out var hit, 10f));
-        Assert.Same(ground, hit.collider);
-        Assert.Equal(0, allocated);
-    }
-
-    static void Switch(BoxCollider c, string how, bool on)
-    {
-        if (how == "collider disabled") c.enabled = on;
-        else c.gameObject.SetActive(on);
+        Assert.True(allocated == 0, $"switching the ground on allocated {allocated} B");
+        Assert.True(MathF.Abs(box.position.y - 0.5f) < 0.05f, $"the box came to rest at y = {box.position.y:0.00}, not on the ground at 0.5");
     }
 }

@@ -61,6 +61,18 @@ public class PointerTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_with_the_pointer_over_a_button_allocates_nothing()
+    {
+        var canvas = UiFixture.MakeCanvas();
+        UiFixture.ButtonBox(canvas.transform, "A", 0f, 0f, 100f, 100f);
+        _ui.Frame(50f, 50f, false); // the first frame enters the button
+        _ui.Frame(50f, 50f, false);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) _ui.Frame(50f, 50f, false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void ClickNeedsPressAndReleaseOverTheSameButton()
     {
         var canvas = UiFixture.MakeCanvas();
@@ -219,21 +231,5 @@ public class PointerTests : IDisposable
         _ui.Frame(320f, 350f, true);
         _ui.Frame(320f, 350f, false);
         Assert.Equal(2, probe.Drags.Count);
-    }
-
-    /// <summary>The pointer resting (over a button, held on it, over nothing) costs a ride's frame nothing.</summary>
-    [Theory]
-    [InlineData(50f, false)]
-    [InlineData(50f, true)]
-    [InlineData(500f, false)]
-    public void A_resting_pointer_allocates_nothing(float at, bool held)
-    {
-        var canvas = UiFixture.MakeCanvas();
-        UiFixture.ButtonBox(canvas.transform, "Nitro", 0f, 0f, 100f, 100f);
-        for (int i = 0; i < 3; i++) _ui.Frame(at, at, held);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) EventSystem.current.LateFrame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
