@@ -164,8 +164,8 @@ public sealed partial class GUIManager
     /// <summary>The level cannot be played: says why, and offers the next level and home.</summary>
     public void ShowLevelError(string levelName, string problems)
     {
-        loadingPanel.SetActive(false);
-        inGamePanel.SetActive(false);
+        Flow.Close(RunStage.Loading);
+        Flow.Close(RunStage.Riding);
         errorText.text = "\"" + levelName + "\" cannot be played:\n" + problems;
         errorPanel.SetActive(true);
     }

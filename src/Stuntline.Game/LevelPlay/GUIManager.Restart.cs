@@ -34,29 +34,16 @@ public sealed partial class GUIManager
         var level = LevelManager.Instance!;
         var bike = level.currentBikeController!;
         Pause(false);
-        if (isUsingNitro) EndBoost();
+        if (isUsingNitro) Boost.End();
         ShowLoadingPanel(true);
-        inGamePanel.SetActive(false);
+        Flow.Close(RunStage.Riding);
         level.timeBeforeRevive = bike.timer;
         level.RespawnPlayer();
         StartCoroutine(WaitLoading(RestartWait));
     }
 
-    /// <summary>
-    /// A ride is on (or paused) with a bike neither crashed nor finishing. The hub's writer asks only then:
-    /// the bike would answer a request after a crash by setting itself upright and riding on under the result panels.
-    /// </summary>
-    public static bool CanRestartAtCheckpoint
-    {
-        get
-        {
-            var gui = Instance;
-            var level = LevelManager.Instance;
-            var bike = level != null ? level.currentBikeController : null;
-            return gui != null && bike != null && !bike.crashed && !bike.isFinish
-                && (gui.inGamePanel.activeSelf || gui.settingPanel.activeSelf);
-        }
-    }
+    /// <summary>A ride is on (or paused) with a bike neither crashed nor finishing.</summary>
+    public static bool CanRestartAtCheckpoint => RideState.CanRestartAtCheckpoint;
 
     /// <summary>Seconds the loading panel covers a checkpoint restart.</summary>
     const float RestartWait = 0.6f;

@@ -1,18 +1,23 @@
 namespace Stuntline.Game;
 
 /// <summary>
-/// The in-game HUD and the keeper of the run flow: panels, intro and finish cameras, the control
-/// buttons that write the input hub, nitro, the time and level labels, the progress bar and the
-/// small pop-ups. One per game scene.
+/// The in-game HUD: its panels, intro and finish cameras, the control buttons that write the input
+/// hub, the time and level labels, the progress bar and the small pop-ups. Its operations on the run
+/// go to the run flow (<see cref="Flow"/>), which the panels, records, ads and analytics follow. One per
+/// game scene.
 /// </summary>
 public sealed partial class GUIManager : MonoBehaviour
 {
     public static GUIManager? Instance;
 
     /// <summary>A ride is on while the in-game panel is open: the frames the allocation figures of a ride count.</summary>
-    public static bool IsRiding => Instance != null && Instance.inGamePanel.activeSelf;
+    public static bool IsRiding => Instance != null && Instance.Flow.RidingShown;
 
-    public bool isUsingNitro;
+    /// <summary>The run's stages; the HUD's operations tell it what happened.</summary>
+    public readonly RunFlow Flow = new();
+    public readonly NitroBoost Boost = new();
+    /// <summary>A nitro boost is running (its 3 s).</summary>
+    public bool isUsingNitro => Boost.Active;
     public bool isSkipIntro;
 
     public GameObject finishPanel = null!, gameOverPanel = null!, settingPanel = null!, inGamePanel = null!,

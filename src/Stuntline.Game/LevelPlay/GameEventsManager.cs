@@ -40,6 +40,8 @@ public sealed class GameEventsManager : MonoBehaviour
 
     public void OnFinish()
     {
+        var hud = GUIManager.Instance;
+        if (hud != null) hud.Flow.Enter(RunStage.Finishing);
         var sound = SoundManager.Instance;
         if (sound != null) sound.PlayOneShot(sound.victorySound, AudioSetting.Default);
         var bike = RunState.CurrentBike;

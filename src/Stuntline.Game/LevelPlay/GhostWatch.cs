@@ -50,7 +50,7 @@ public sealed class GhostWatch : MonoBehaviour
     {
         _started = Time.unscaledTime;
         var level = LevelManager.Instance;
-        gui.inGamePanel.SetActive(false);
+        gui.Flow.Close(RunStage.Riding);
         banner.SetActive(true);
         int l = GlobalValue.levelPlaying;
         var caption = banner.GetComponentInChildren<Text>();

@@ -4,14 +4,7 @@ namespace Stuntline.Game.Levels;
 static class RunState
 {
     /// <summary>The HUD's loading panel is up: a bike being placed takes nothing.</summary>
-    public static bool LoadingPanelShows
-    {
-        get
-        {
-            var gui = GUIManager.Instance;
-            return gui != null && gui.loadingPanel != null && gui.loadingPanel.activeSelf;
-        }
-    }
+    public static bool LoadingPanelShows => RideState.Loading;
 
     public static BikeController? CurrentBike
     {

@@ -55,6 +55,9 @@ public sealed class AchievementData : MonoBehaviour
 
     public List<Achievement> Achievements = new();
 
+    /// <summary>An achievement reached for the first time, by name: the game scene's HUD shows its pop-up.</summary>
+    public event Action<string>? Announced;
+
     protected override void Awake() => Instance = this;
 
     protected override void OnDestroy()
@@ -91,8 +94,7 @@ public sealed class AchievementData : MonoBehaviour
     {
         var reached = LastReached(type);
         if (reached == null || reached.Name == "" || GlobalValue.HasPresence(reached.ShowKey)) return;
-        var gui = GUIManager.Instance;
-        if (gui != null) gui.ShowAchievePopup(reached.Name);
+        Instance!.Announced?.Invoke(reached.Name);
         GlobalValue.SetPresence(reached.ShowKey);
     }
 }

@@ -42,6 +42,7 @@ public static class GameScene
 
         var achievements = new GameObject("AchievementData").AddComponent<AchievementData>();
         achievements.Achievements = GameContent.Achievements();
+        achievements.Announced += gui.ShowAchievePopup;
         GameEventsManager.Create().finishTimeline = gui.finishTimeline;
         HearTheRide(ride, gui);
         // Before the level manager wakes: the ghost spawned with the first level finds its players through it.
@@ -58,6 +59,7 @@ public static class GameScene
     /// </summary>
     public static void HearTheRide(RideEvents ride, GUIManager gui)
     {
+        ride.Crashed += () => gui.Flow.Enter(RunStage.Crashed);
         ride.Flipped += () =>
         {
             AchievementData.AnnounceReached(DATA.ROLL);

@@ -45,7 +45,7 @@ public sealed class HazardRideTests
         File.WriteAllText(file, SpikeLevel);
         using var rig = new GameSceneRig(new GameLaunch { LevelFile = file, Autopilot = true });
         rig.RunToRide();
-        rig.Gui.loadingPanel.SetActive(true);
+        rig.Gui.ShowLoadingPanel(true);
         Assert.True(rig.RunUntil(() => rig.Bike!.transform.position.x > 50f, 60 * 15), "the bike never passed the spikes");
         Assert.False(rig.Bike!.crashed);
     }

@@ -146,7 +146,7 @@ public sealed class TrackTriggerTests : IDisposable
     [Fact]
     public void Crossing_the_finish_while_the_loading_panel_shows_does_nothing()
     {
-        _gui.loadingPanel.SetActive(true);
+        _gui.ShowLoadingPanel(true);
         var body = Rider(95f);
         RideTo(body, 102f);
         Assert.Equal(0, _finishes);
