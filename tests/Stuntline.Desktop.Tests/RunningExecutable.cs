@@ -11,13 +11,7 @@ sealed class RunningExecutable : IDisposable
 
     public RunningExecutable(string workingDirectory, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = workingDirectory,
-        };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "stuntline.dll"));
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        _process = new Process { StartInfo = psi };
+        _process = new Process { StartInfo = Executable.StartInfo(args, workingDirectory) };
         _process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_stdout) _stdout.Add(e.Data); };
         _process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_stderr) _stderr.Add(e.Data); };
         _process.Start();

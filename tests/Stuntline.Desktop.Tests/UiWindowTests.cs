@@ -1,5 +1,4 @@
-using System.Diagnostics;
-using Raylib_cs;
+using Stuntline.Desktop.Tests.Window;
 using Stuntline.Game;
 using Xunit;
 
@@ -13,36 +12,21 @@ public class UiWindowTests
 
     static (string Stderr, int ExitCode) RunSample(string screenshot, params string[] extra)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "stuntline.dll"));
-        foreach (var a in new[] { "--sample", "ui", "--frames", "12", "--screenshot", screenshot }.Concat(extra)) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var stderr = process.StandardError.ReadToEndAsync();
-        process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(60_000), "the executable did not finish");
-        return (stderr.Result, process.ExitCode);
+        var (code, _, stderr) = WindowProcess.RunStdout(["--sample", "ui", "--frames", "12", "--screenshot", screenshot, .. extra]);
+        return (stderr, code);
     }
 
     static string TempPng(string name) => Path.Combine(Path.GetTempPath(), $"stuntline-{name}-{Environment.ProcessId}.png");
 
-    /// <summary>Pixel (x, y) from the top-left; reads the PNG on the CPU, no window needed.</summary>
-    static Color[,] ReadPixels(string path)
+    static Screenshot ReadPixels(string path)
     {
-        var image = Raylib.LoadImage(path);
-        try
-        {
-            Assert.Equal(1280, image.Width);
-            var pixels = new Color[image.Width, image.Height];
-            for (int y = 0; y < image.Height; y++)
-                for (int x = 0; x < image.Width; x++)
-                    pixels[x, y] = Raylib.GetImageColor(image, x, y);
-            return pixels;
-        }
-        finally { Raylib.UnloadImage(image); }
+        var shot = Screenshot.Load(path);
+        Assert.Equal(1280, shot.Width);
+        return shot;
     }
 
-    static bool IsWhite(Color c) => c.R > 230 && c.G > 230 && c.B > 230;
-    static bool IsOrange(Color c) => c.R > 220 && c.G is > 100 and < 180 && c.B < 60;
+    static bool IsWhite((int R, int G, int B) c) => c.R > 230 && c.G > 230 && c.B > 230;
+    static bool IsOrange((int R, int G, int B) c) => c.R > 220 && c.G is > 100 and < 180 && c.B < 60;
 
     [WindowFact]
     public void TitleIsDrawnAndTheBarIsFilledToHalf()
@@ -56,8 +40,8 @@ public class UiWindowTests
         int white = 0, whiteAbove = 0;
         for (int x = 400; x < 880; x++)
         {
-            for (int y = 70; y < 130; y++) if (IsWhite(px[x, y])) white++;
-            for (int y = 10; y < 40; y++) if (IsWhite(px[x, y])) whiteAbove++;
+            for (int y = 70; y < 130; y++) if (IsWhite(px.At(x, y))) white++;
+            for (int y = 10; y < 40; y++) if (IsWhite(px.At(x, y))) whiteAbove++;
         }
         Assert.InRange(white, 3000, 20000);
         Assert.Equal(0, whiteAbove);
@@ -68,7 +52,7 @@ public class UiWindowTests
         float innerWidth = (UiSample.BarSize.x - 2f * UiSample.BarInset) * Unit;
         int orange = 0, first = -1;
         for (int x = 0; x < 1280; x++)
-            if (IsOrange(px[x, row])) { orange++; if (first < 0) first = x; }
+            if (IsOrange(px.At(x, row))) { orange++; if (first < 0) first = x; }
         Assert.InRange(first, innerLeft - 2f, innerLeft + 2f);
         Assert.InRange(orange / innerWidth, 0.48f, 0.52f);
     }

@@ -181,13 +181,15 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
                 Park(c);
                 continue;
             }
+            if (!on && BuiltParkedFromTheStart(c)) continue;
             Unbuild(c);
             if (c.Parked && !(on && Unpark(c))) Forget(c);
             if (on && !c.Built) Build(c);
         }
         _pending.Clear();
         UpdateMasses();
-        int colliders = _statics.Count;
+        // Parked colliders count: switched on mid-ride, they must find their contact pairs made.
+        int colliders = _statics.Count + _parked;
         for (int i = 0; i < _bodies.Count; i++) colliders += _bodies[i].Colliders.Count;
         Contacts.Reserve(PairsPerCollider * colliders);
     }
@@ -198,12 +200,16 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
             if (_bodies[i].MassDirty) _bodies[i].UpdateMass();
     }
 
+    /// <summary>Static colliders switched off with their fixtures kept.</summary>
+    int _parked;
+
     // A static collider switched off keeps its fixtures, off the world: one switched on and off over
     // and over (a laser gate's beam) would otherwise build new shapes, fixtures and proxies each time.
     void Park(Collider c)
     {
         c.Built = false;
         c.Parked = true;
+        _parked++;
         foreach (var f in c.Fixtures)
             if (f.Body != null && f.Body.World != null)
             {
@@ -213,10 +219,22 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
         _statics.RemoveSame(c);
     }
 
+    // A static collider switched off before it was ever built (a loop's way down) is built now, at the
+    // load, and parked at once: built when first switched on, mid-ride, it would allocate its shapes then.
+    bool BuiltParkedFromTheStart(Collider c)
+    {
+        if (c.IsDestroyed || c.Built || c.Parked || c.enabled || !c.gameObject.activeInHierarchy || c is WheelCollider) return false;
+        if (c.gameObject.GetComponentInParent<Rigidbody>() != null) return false;
+        Build(c);
+        Park(c);
+        return true;
+    }
+
     // Puts the kept fixtures back when nothing they were built from has changed since.
     bool Unpark(Collider c)
     {
         c.Parked = false;
+        _parked--;
         var t = c.transform;
         if (c.BuiltShapeVersion != c.ShapeVersion || !t.position.Equals(c.BuiltPosition) || !t.rotation.Equals(c.BuiltRotation)
             || !t.lossyScale.Equals(c.BuiltScale)) return false;
@@ -229,8 +247,9 @@ internal sealed class PhysicsWorld : IFixedStepSystem, ILateSystem
         return true;
     }
 
-    static void Forget(Collider c)
+    void Forget(Collider c)
     {
+        if (c.Parked) _parked--;
         c.Parked = false;
         c.ClearFixtures();
     }

@@ -62,9 +62,9 @@ public sealed class EventSystem : ILateSystem
         var hover = FindHandler<IPointerEnterHandler>(hit);
         if (!ReferenceEquals(hover, _hovered))
         {
-            if (IsLive(_hovered) && _hovered is IPointerExitHandler exit) Send(() => exit.OnPointerExit(_data));
+            if (IsLive(_hovered) && _hovered is IPointerExitHandler exit) Send(exit, _data, static (h, e) => h.OnPointerExit(e));
             _hovered = hover;
-            if (hover is IPointerEnterHandler enter) Send(() => enter.OnPointerEnter(_data));
+            if (hover is IPointerEnterHandler enter) Send(enter, _data, static (h, e) => h.OnPointerEnter(e));
         }
 
         if (Input.GetMouseButtonDown(0))
@@ -73,18 +73,19 @@ public sealed class EventSystem : ILateSystem
             var down = FindHandler<IPointerDownHandler>(hit);
             _pressedUp = FindHandler<IPointerUpHandler>(hit);
             _pressedClick = FindHandler<IPointerClickHandler>(hit);
-            _data.pointerPress = (down ?? _pressedClick)?.gameObject;
+            var pressed = down != null ? down : _pressedClick;
+            _data.pointerPress = pressed != null ? pressed.gameObject : null;
             _data.eligibleForClick = _pressedClick != null;
             _pressedDrag = down is IDragHandler ? down : null;
-            if (down is IPointerDownHandler d) Send(() => d.OnPointerDown(_data));
+            if (down is IPointerDownHandler d) Send(d, _data, static (h, e) => h.OnPointerDown(e));
         }
         else if (Input.GetMouseButton(0) && pos != _dragFrom && IsLive(_pressedDrag) && _pressedDrag is IDragHandler drag)
-            Send(() => drag.OnDrag(_data));
+            Send(drag, _data, static (h, e) => h.OnDrag(e));
         else if (Input.GetMouseButtonUp(0))
         {
-            if (IsLive(_pressedUp) && _pressedUp is IPointerUpHandler up) Send(() => up.OnPointerUp(_data));
+            if (IsLive(_pressedUp) && _pressedUp is IPointerUpHandler up) Send(up, _data, static (h, e) => h.OnPointerUp(e));
             var click = FindHandler<IPointerClickHandler>(hit);
-            if (click != null && ReferenceEquals(click, _pressedClick) && click is IPointerClickHandler c) Send(() => c.OnPointerClick(_data));
+            if (click != null && ReferenceEquals(click, _pressedClick) && click is IPointerClickHandler c) Send(c, _data, static (h, e) => h.OnPointerClick(e));
             _pressedUp = null;
             _pressedClick = null;
             _pressedDrag = null;
@@ -125,7 +126,7 @@ public sealed class EventSystem : ILateSystem
     /// <summary>The first live component implementing <typeparamref name="T"/> on <paramref name="go"/> or above it.</summary>
     static Component? FindHandler<T>(GameObject? go) where T : class
     {
-        for (Transform? t = go?.transform; t != null; t = t.parent)
+        for (Transform? t = go != null ? go.transform : null; t != null; t = t.parent)
         {
             var list = t.gameObject.Components;
             for (int i = 0; i < list.Count; i++)
@@ -136,8 +137,10 @@ public sealed class EventSystem : ILateSystem
 
     static bool IsLive(Component? c) => c != null && !c.IsDestroyed && c.gameObject.activeInHierarchy && (c is not Behaviour b || b.enabled);
 
-    static void Send(Action handler)
+    // Static callbacks with the handler passed in: a lambda capturing the handler would make a closure
+    // in every frame, pointer events or not, since the captured pattern variables live for the whole method.
+    static void Send<T>(T handler, PointerEventData data, Action<T, PointerEventData> call)
     {
-        try { handler(); } catch (Exception e) { Debug.LogException(e); }
+        try { call(handler, data); } catch (Exception e) { Debug.LogException(e); }
     }
 }

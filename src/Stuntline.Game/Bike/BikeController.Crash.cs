@@ -11,6 +11,8 @@ public sealed partial class BikeController
     /// <summary>Landing sounds stay off this long after spawning (s).</summary>
     public const float ImpactSoundDelay = 2f;
     const float LandingSpeed = -2.5f;
+    /// <summary>A crashed bike's drag and angular drag (1/s): it tumbles on almost freely.</summary>
+    const float CrashedDrag = 0.1f, CrashedAngularDrag = 0.01f;
 
     /// <summary>Whether the bike was upside down when the physics step began.</summary>
     bool _upsideDownAtStep;
@@ -66,8 +68,8 @@ public sealed partial class BikeController
     void CheckCrashed()
     {
         if (!crashed) return;
-        m_body.drag = 0.1f;
-        m_body.angularDrag = 0.01f;
+        m_body.drag = CrashedDrag;
+        m_body.angularDrag = CrashedAngularDrag;
         CoM.localPosition = Vector3.zero;
         SyncCenterOfMass();
         coll_frontWheel.motorTorque = coll_rearWheel.motorTorque = 0f;
@@ -92,16 +94,16 @@ public sealed partial class BikeController
     /// <summary>One landing sound per landing, by the ground's surface, when the bike comes down faster than 2.5 m/s.</summary>
     void LandingSound()
     {
-        if (!crashed && canMakeImpactSound && GroundHit(out wheelHit))
+        if (!crashed && canMakeImpactSound && GroundHit(out _wheelHit))
         {
             var sound = SoundManager.Instance;
             bool falling = m_body.velocity.y < LandingSpeed;
-            if (wheelHit.collider.CompareTag("MetalGround") && falling)
+            if (_wheelHit.collider.CompareTag("MetalGround") && falling)
             {
                 if (!isImpact && sound != null) PlayOnce(sound.impactMetalGround);
                 isImpact = true;
             }
-            else if (wheelHit.collider.CompareTag("NormalGround") && falling && !isImpact)
+            else if (_wheelHit.collider.CompareTag("NormalGround") && falling && !isImpact)
             {
                 if (sound != null) PlayOnce(sound.impactNormalGround);
                 isImpact = true;

@@ -4,6 +4,16 @@ namespace Stuntline.Game;
 public sealed partial class BikeController
 {
     const int PipeLayer = 10;
+    /// <summary>How far behind the bike (m, towards the camera) a pipe's cover is looked for.</summary>
+    const float PipeCoverReach = 5f;
+    /// <summary>Priorities of the pipe camera inside a pipe and outside: the main camera's lies between them.</summary>
+    const int PipeCameraOn = 15, PipeCameraOff = 5;
+    /// <summary>Extra downward pull (m/s²) upside down and in the air: the bike falls faster than it floats, and turns over less.</summary>
+    const float UpsideDownPull = 10f, AirbornePull = 7.5f;
+    /// <summary>Air drag is speed (m/s) / 210 times the drag factor; angular drag speed / 20 + 7 (1/s), steadier the faster.</summary>
+    const float AirDragSpeed = 210f, AngularDragSpeed = 20f, AngularDragBase = 7f;
+    /// <summary>With a wheel off the ground the engine winds down by this (rpm/s).</summary>
+    const float AirborneRpmFall = 150f;
     /// <summary>The whole second last shown on the HUD clock; the label only changes with it.</summary>
     int _shownSecond = -1;
 
@@ -45,30 +55,30 @@ public sealed partial class BikeController
     {
         var level = LevelManager.Instance;
         if (level == null || level.vCam2 == null) return;
-        bool inPipe = Physics.Raycast(m_body.position, Vector3.back, out var cover, 5f)
+        bool inPipe = Physics.Raycast(m_body.position, Vector3.back, out var cover, PipeCoverReach)
             && cover.collider != null && cover.collider.gameObject.layer == PipeLayer;
-        level.vCam2.Priority = inPipe ? 15 : 5;
+        level.vCam2.Priority = inPipe ? PipeCameraOn : PipeCameraOff;
     }
 
     void GravityPull()
     {
-        if (isUpsideDown) m_body.AddForce(new Vector3(0f, -10f * Step, 0f), ForceMode.VelocityChange);
-        else if (!isGrounded) m_body.AddForce(new Vector3(0f, -7.5f * Step, 0f), ForceMode.VelocityChange);
+        if (isUpsideDown) m_body.AddForce(new Vector3(0f, -UpsideDownPull * Step, 0f), ForceMode.VelocityChange);
+        else if (!isGrounded) m_body.AddForce(new Vector3(0f, -AirbornePull * Step, 0f), ForceMode.VelocityChange);
     }
 
     void AirResistance()
     {
         if (crashed) return;
         float speed = m_body.velocity.magnitude;
-        m_body.drag = speed / 210f * airRes;
-        m_body.angularDrag = speed / 20f + 7f;
+        m_body.drag = speed / AirDragSpeed * airRes;
+        m_body.angularDrag = speed / AngularDragSpeed + AngularDragBase;
     }
 
     /// <summary>Engine speed follows the rear wheel in the current gear; it only feeds the sound and the gauge.</summary>
     void CheckShiftGear()
     {
         if (isGrounded) EngineRPM = coll_rearWheel.rpm * GearRatio[CurrentGear];
-        else EngineRPM -= 150f * Step;
+        else EngineRPM -= AirborneRpmFall * Step;
         if (EngineRPM > EngineRedline) EngineRPM = MaxEngineRPM;
         ShiftGears();
     }

@@ -17,8 +17,7 @@ public sealed partial class BikeController
         m_body = body;
         SyncCenterOfMass();
         m_body.interpolation = RigidbodyInterpolation.Interpolate;
-        frontBrakePower *= 30f;
-        EngineTorque *= 20f;
+        _torqueScaled = true;
         normalRearSuspSpring = (int)coll_rearWheel.suspensionSpring.spring;
         normalFrontSuspSpring = (int)coll_frontWheel.suspensionSpring.spring;
         baseDistance = coll_frontWheel.transform.localPosition.z - coll_rearWheel.transform.localPosition.z;
@@ -58,10 +57,13 @@ public sealed partial class BikeController
     /// <summary>Sets the rigid body's centre of mass to where the marker stands.</summary>
     void SyncCenterOfMass() => GetComponent<Rigidbody>()!.centerOfMass = CoM.localPosition;
 
-    /// <summary>Lifts the bike 0.1 m above <paramref name="at"/>, upright in its spawn facing, at rest, with the controls released.</summary>
+    /// <summary>How far (m) a spawned or reset bike is lifted, so its wheels start clear of the ground.</summary>
+    const float ResetLift = 0.1f;
+
+    /// <summary>Lifts the bike <see cref="ResetLift"/> above <paramref name="at"/>, upright in its spawn facing, at rest, with the controls released.</summary>
     void ResetPose(Vector3 at)
     {
-        m_body.position = at + new Vector3(0f, 0.1f, 0f);
+        m_body.position = at + new Vector3(0f, ResetLift, 0f);
         m_body.rotation = Quaternion.Euler(0f, _spawnYaw, 0f);
         m_body.velocity = Vector3.zero;
         m_body.angularVelocity = Vector3.zero;

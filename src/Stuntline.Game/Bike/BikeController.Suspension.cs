@@ -7,6 +7,12 @@ public sealed partial class BikeController
     public const int SpringStep = 500;
     /// <summary>Most the wheelie stiffens the rear spring (N/m above its start-up rate).</summary>
     public const int WheelieStiffeningLimit = 20000;
+    /// <summary>The swing arm tilts 100° per metre the rear wheel rises, from 8° down at full extension.</summary>
+    const float SwingArmDegreesPerMetre = 100f, SwingArmRest = 8f;
+    /// <summary>The lower fork sits this far (m) below the front wheel's centre …</summary>
+    const float ForkBelowWheel = 0.15f;
+    /// <summary>… and the wheel moves back along the bike by (fork height + 0.4 m) / 5 as the fork compresses: the rake.</summary>
+    const float RakeOffset = 0.4f, RakePerFork = 5f;
 
     void Steering()
     {
@@ -73,10 +79,10 @@ public sealed partial class BikeController
         wheelCCenter = m_body.position + bodyRotation * (origin + local * collider.center);
         var up = bodyRotation * (local * Vector3.up);
         float reach = collider.suspensionDistance + collider.radius;
-        bool onGround = Physics.Raycast(wheelCCenter, -up, out hit, reach, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Collide)
-            && hit.collider != null && !hit.collider.isTrigger;
+        bool onGround = Physics.Raycast(wheelCCenter, -up, out _hit, reach, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Collide)
+            && _hit.collider != null && !_hit.collider.isTrigger;
         // Along the collider's own down axis: the hit point plus one radius, or full extension.
-        float drop = onGround ? hit.distance - collider.radius : collider.suspensionDistance;
+        float drop = onGround ? _hit.distance - collider.radius : collider.suspensionDistance;
         visual.localPosition = collider.center - new Vector3(0f, drop, 0f);
         SetInAir(t.name, !onGround);
 
@@ -97,15 +103,15 @@ public sealed partial class BikeController
         if (rearPendulumn != null && meshRearWheel != null)
         {
             var e = rearPendulumn.localEulerAngles;
-            rearPendulumn.localEulerAngles = new Vector3(meshRearWheel.transform.localPosition.y * 100f - 8f, e.y, e.z);
+            rearPendulumn.localEulerAngles = new Vector3(meshRearWheel.transform.localPosition.y * SwingArmDegreesPerMetre - SwingArmRest, e.y, e.z);
         }
         if (suspensionFront_down != null && meshFrontWheel != null)
         {
             var fork = suspensionFront_down.localPosition;
-            fork.y = meshFrontWheel.transform.localPosition.y - 0.15f;
+            fork.y = meshFrontWheel.transform.localPosition.y - ForkBelowWheel;
             suspensionFront_down.localPosition = fork;
             var wheel = meshFrontWheel.transform.localPosition;
-            wheel.z += (fork.y + 0.4f) / -5f;
+            wheel.z += (fork.y + RakeOffset) / -RakePerFork;
             meshFrontWheel.transform.localPosition = wheel;
         }
     }

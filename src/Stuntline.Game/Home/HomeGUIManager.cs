@@ -9,13 +9,12 @@ namespace Stuntline.Game;
 public enum INFOSTATE { NOTHING = 0, CHARACTER = 1, BIKE = 2 }
 
 /// <summary>
-/// The home scene's controller: starts the scene (ownership, music, try clean-up), shows the coins, switches
-/// between the main view and the bike and rider views of the garage, steps through their items, keeps the
-/// selection, sells, gives for a rewarded video or lends for one run the locked items, opens the panels and
-/// starts the game. Every change of view or item waits <see cref="dissolveTime"/> before the buttons of the
-/// new state come back, so nothing can be pressed while a model dissolves.
+/// The home scene's controller: starts the scene (ownership, music, try clean-up), shows the coins and drives
+/// the lasers. Its button operations are short calls into its three pieces: <see cref="HomeNavigation"/> (main
+/// view, garage views, panels), <see cref="GarageShop"/> (the open view's items and the lock group) and
+/// <see cref="LevelLaunch"/> (the level panel and the start).
 /// </summary>
-public sealed partial class HomeGUIManager : MonoBehaviour
+public sealed class HomeGUIManager : MonoBehaviour
 {
     public static HomeGUIManager? Instance;
 
@@ -55,8 +54,19 @@ public sealed partial class HomeGUIManager : MonoBehaviour
     /// <summary>Blocks every control of the scene once the game scene is on its way.</summary>
     public CanvasGroup? controls;
 
+    readonly GarageShop _shop;
+    readonly HomeNavigation _navigation;
+    readonly LevelLaunch _launch;
+
+    public HomeGUIManager()
+    {
+        _shop = new GarageShop(this);
+        _navigation = new HomeNavigation(this, _shop);
+        _launch = new LevelLaunch(this);
+    }
+
     /// <summary>True once <see cref="LetsGo"/> has asked for the game scene.</summary>
-    public bool IsLeaving { get; private set; }
+    public bool IsLeaving => _launch.IsLeaving;
 
     protected override void Awake()
     {
@@ -76,14 +86,33 @@ public sealed partial class HomeGUIManager : MonoBehaviour
         MarkOwnedItems();
         UpdateCoinGUI();
         BikeAndBikerPos.gameObject.SetActive(true);
-        ShowHomeButtonGroup(false);
-        StartCoroutine(WaitShowHomeButton(dissolveTime));
+        _navigation.ShowHomeButtonGroup(false);
+        StartCoroutine(_navigation.WaitShowHomeButton(dissolveTime));
     }
 
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
+
+    public void BikeBtn() => _navigation.BikeBtn();
+    public void CharacterBtn() => _navigation.CharacterBtn();
+    public void BackMainBtn() => _navigation.BackMainBtn();
+    public void NextBike() => _shop.Step(+1);
+    public void PreBike() => _shop.Step(-1);
+    public void BuyBikeWithCoin() => _shop.BuyBikeWithCoin();
+    public void GetBike() => _shop.GetBike();
+    public void TryBike() => _shop.TryBike();
+    public void LetsGo() => _launch.LetsGo();
+    public void ShowLevelPanel(bool show) => _launch.ShowLevelPanel(show);
+    public void ShowSettingsPanel(bool show) => _navigation.ShowSettingsPanel(show);
+    public void ShowAchievementPanel(bool show) => _navigation.ShowAchievementPanel(show);
+
+    /// <summary>The rewarded video's outcome for the item shown when it comes back.</summary>
+    internal void OnGetVideo(AdEvent result, AdType type) => _shop.OnGetVideo(result, type);
+
+    internal void RaiseEndDissolved() => OnEndDissolved?.Invoke(this, EventArgs.Empty);
+    internal void RaiseStartDissolved() => OnStartDissolved?.Invoke(this, EventArgs.Empty);
 
     /// <summary>The try clean-up: a bike or rider on try goes back to the one used before it.</summary>
     public void ResetDataTryBikeAndPlayer() => GlobalValue.CleanUpTry();
@@ -114,52 +143,12 @@ public sealed partial class HomeGUIManager : MonoBehaviour
         sound.MuteMusic(GlobalValue.Music != "true");
     }
 
-    IEnumerator WaitShowHomeButton(float time)
-    {
-        yield return new WaitForSeconds(time);
-        ShowHomeButtonGroup(true);
-    }
-
-    void ShowHomeButtonGroup(bool show)
-    {
-        foreach (var button in homeButtonGroup) button.SetActive(show);
-    }
-
     /// <summary>Every coin label shows the coins in decimal.</summary>
     public void UpdateCoinGUI()
     {
         string coins = GlobalValue.SavedCoins.ToString(CultureInfo.InvariantCulture);
         foreach (var label in coinTexts) label.text = coins;
     }
-
-    /// <summary>Starts the playing level: the picked one, else the highest unlocked. Pressed again during the load, it does nothing.</summary>
-    public void LetsGo()
-    {
-        if (IsLeaving) return;
-        IsLeaving = true;
-        if (controls != null) controls.interactable = false;
-        FirebaseManager.Log("ts_click_btnLetsGo", "CurrentLevel", Decimal(GlobalValue.PlayingLevel));
-        var sound = SoundManager.Instance;
-        if (sound != null) sound.DisableAll();
-        SceneManager.LoadScene(GameScene.Name);
-    }
-
-    public void ShowLevelPanel(bool show)
-    {
-        levelPanel.SetActive(show);
-        if (show) FirebaseManager.Log("ts_click_btnPlay", "CurrentLevel", Decimal(GlobalValue.LevelHighest));
-    }
-
-    public void ShowSettingsPanel(bool show)
-    {
-        settingsPanel.SetActive(show);
-        var banner = AdmodBannerView.Instance;
-        if (banner == null) return;
-        if (show) banner.ShowAdmodBanner();
-        else banner.HideAdmodBanner();
-    }
-
-    public void ShowAchievementPanel(bool show) => achievementPanel.SetActive(show);
 
     /// <summary>Both laser beams sweep for one dissolve.</summary>
     public void LaserEffect()
@@ -180,5 +169,5 @@ public sealed partial class HomeGUIManager : MonoBehaviour
         if (animLaser2 != null) animLaser2.SetBool("Laser", on);
     }
 
-    static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+    internal static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -76,16 +76,10 @@ public static class BikeTemplates
         controller.meshFrontWheel = front.transform.GetChild(0).gameObject;
         controller.meshRearWheel = rear.transform.GetChild(0).gameObject;
         controller.CoM = com;
-        controller.normalCoM = tuning.NormalCoM;
+        controller.Tuning = tuning;
         controller.rearPendulumn = rig.rearPendulumn;
         controller.steeringWheel = rig.steeringWheel;
         controller.suspensionFront_down = rig.suspensionFront_down;
-        controller.frontBrakePower = tuning.FrontBrakePower;
-        controller.EngineTorque = tuning.EngineTorque;
-        controller.MinEngineRPM = tuning.MinEngineRPM;
-        controller.MaxEngineRPM = tuning.MaxEngineRPM;
-        controller.EngineRedline = tuning.EngineRedline;
-        controller.GearRatio = (float[])tuning.GearRatio.Clone();
         controller.nitroEffect = nitro;
 
         var audio = root.AddComponent<BikeAudio>();

@@ -37,27 +37,10 @@ public class GameWindowTests(ITestOutputHelper output) : IDisposable
         return HeadlessTwin.Project(root!);
     }
 
-    Screenshot Capture(string name, int frames, params string[] flags)
-    {
-        string png = Path.Combine(_dir, name + ".png");
-        var (code, output) = WindowProcess.Run([.. flags, "--frames", frames.ToString(), "--screenshot", png, "--data-dir", Path.Combine(_dir, name + "-data")]);
-        Assert.True(code == 0, $"exit code {code}: {output}");
-        return Screenshot.Load(png);
-    }
+    Screenshot Capture(string name, int frames, params string[] flags) =>
+        WindowProcess.Shot(Path.Combine(_dir, name + ".png"), frames, Path.Combine(_dir, name + "-data"), flags);
 
-    static int Count(Screenshot shot, Rect r, Func<(int R, int G, int B), bool> match)
-    {
-        int n = 0;
-        for (int x = Math.Max(0, (int)r.xMin); x < Math.Min(shot.Width, (int)r.xMax); x++)
-            for (int y = Math.Max(0, (int)r.yMin); y < Math.Min(shot.Height, (int)r.yMax); y++)
-                if (match(shot.AtScreen(x, y))) n++;
-        return n;
-    }
-
-    static bool Tyre((int R, int G, int B) c) => c.R < 55 && c.G < 55 && c.B < 55;
     static bool Suit((int R, int G, int B) c) => c.B > c.G + 35 && c.R > c.G + 15 && c.G < 90; // the first rider's purple
-    static bool Near((int R, int G, int B) c, (int R, int G, int B) want, int tolerance = 40) =>
-        Math.Abs(c.R - want.R) < tolerance && Math.Abs(c.G - want.G) < tolerance && Math.Abs(c.B - want.B) < tolerance;
 
     /// <summary>A HUD rectangle of the 1920×1080 layout (centre and size, from the top-left) in screen coordinates of a 1280×720 shot.</summary>
     static Rect HudRect(float cx, float cy, float w, float h) =>
@@ -75,14 +58,14 @@ public class GameWindowTests(ITestOutputHelper output) : IDisposable
         var shot = Capture("ride", 900, "--level", "1", "--autopilot", "--timedemo");
 
         Assert.True(bike.width > 40 && bike.xMin > 0 && bike.xMax < 1280, $"the bike is off screen: {bike}");
-        Assert.True(Count(shot, bike, Tyre) > 150, $"no tyres where the bike is ({bike})");
-        Assert.True(Count(shot, bike, Suit) > 20, $"no rider where the bike is ({bike})");
+        Assert.True(Pixels.Count(shot, bike, Pixels.Tyre) > 150, $"no tyres where the bike is ({bike})");
+        Assert.True(Pixels.Count(shot, bike, Suit) > 20, $"no rider where the bike is ({bike})");
         // The riding buttons along the lower edge and the white level and time labels at the top-left.
         // (Nitro's speed streaks may cross them, so most of each button, not every pixel, keeps its colour.)
-        Assert.True(Count(shot, HudRect(430f, 860f, 180f, 100f), c => c.G > c.R + 60 && c.G > c.B + 60) > 4000, "no green throttle button");
-        Assert.True(Count(shot, HudRect(170f, 860f, 180f, 100f), c => c.R > c.G + 80 && c.R > c.B + 80) > 4000, "no red brake button");
+        Assert.True(Pixels.Count(shot, HudRect(430f, 860f, 180f, 100f), c => c.G > c.R + 60 && c.G > c.B + 60) > 4000, "no green throttle button");
+        Assert.True(Pixels.Count(shot, HudRect(170f, 860f, 180f, 100f), c => c.R > c.G + 80 && c.R > c.B + 80) > 4000, "no red brake button");
         var label = new Rect(20f, 720f - 120f, 220f, 100f);
-        Assert.True(Count(shot, label, c => c.R > 235 && c.G > 235 && c.B > 235) > 200, "no level and time labels");
+        Assert.True(Pixels.Count(shot, label, c => c.R > 235 && c.G > 235 && c.B > 235) > 200, "no level and time labels");
     }
 
     [SkippableFact]
@@ -109,13 +92,13 @@ public class GameWindowTests(ITestOutputHelper output) : IDisposable
         output.WriteLine($"ragdoll {ragdoll} at frame {crashShot}; interstitial close clicked at {clicks[0].Frame}, game over shot at {overShot}");
 
         var crash = Capture("crash", crashShot, ["--level", "1", "--timedemo", .. ScriptFlags(CrashScript)]);
-        Assert.True(Count(crash, ragdoll, Suit) > 20, $"no rider's suit where the ragdoll is ({ragdoll})");
+        Assert.True(Pixels.Count(crash, ragdoll, Suit) > 20, $"no rider's suit where the ragdoll is ({ragdoll})");
 
         var over = Capture("gameover", overShot, ["--level", "1", "--timedemo", .. HeadlessTwin.Flags(clicks, CrashScript)]);
         // The game-over card: white, with its green replay and navy home buttons.
-        Assert.True(Near(Hud(over, 960f, 330f), (255, 255, 255), 25), $"no card at the centre: {Hud(over, 960f, 330f)}");
-        Assert.True(Near(Hud(over, 760f, 660f), (56, 199, 64)), $"the replay button is {Hud(over, 760f, 660f)}");
-        Assert.True(Near(Hud(over, 1160f, 660f), (23, 33, 69)), $"the home button is {Hud(over, 1160f, 660f)}");
+        Assert.True(Pixels.Near(Hud(over, 960f, 330f), (255, 255, 255), 25), $"no card at the centre: {Hud(over, 960f, 330f)}");
+        Assert.True(Pixels.Near(Hud(over, 760f, 660f), (56, 199, 64)), $"the replay button is {Hud(over, 760f, 660f)}");
+        Assert.True(Pixels.Near(Hud(over, 1160f, 660f), (23, 33, 69)), $"the home button is {Hud(over, 1160f, 660f)}");
     }
 
     static bool OnScreen(Rect r) => r.width > 10f && r.xMin >= 0f && r.yMin >= 0f && r.xMax <= 1280f && r.yMax <= 720f;

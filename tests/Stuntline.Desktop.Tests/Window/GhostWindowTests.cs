@@ -23,13 +23,8 @@ public class GhostWindowTests(ITestOutputHelper output) : IDisposable
     static string[] LevelFlags => ["--level", "3", "--level-file", TestLevels.ShortRide];
     static GameLaunch Launch => new() { Level = 3, LevelFile = TestLevels.ShortRide };
 
-    Screenshot Capture(string name, string dataDir, int frames)
-    {
-        string png = Path.Combine(_dir, name + ".png");
-        var (code, text) = WindowProcess.Run([.. LevelFlags, "--timedemo", "--frames", frames.ToString(), "--screenshot", png, "--data-dir", dataDir]);
-        Assert.True(code == 0, $"exit code {code}: {text}");
-        return Screenshot.Load(png);
-    }
+    Screenshot Capture(string name, string dataDir, int frames) =>
+        WindowProcess.Shot(Path.Combine(_dir, name + ".png"), frames, dataDir, [.. LevelFlags, "--timedemo"]);
 
     [SkippableFact]
     public void The_next_ride_shows_the_best_run_as_a_translucent_ghost_beside_the_bike()

@@ -67,13 +67,11 @@ public class HomeWindowTests : IDisposable
 
     Screenshot Capture(string name, int frames, IReadOnlyList<(int X, int Y, int Frame)> clicks)
     {
-        string png = Path.Combine(_dir, name + ".png");
         string data = Path.Combine(_dir, name + "-data");
         HeadlessTwin.CopyFolder(_played, data);
-        var (code, text) = WindowProcess.Run(["--timedemo", .. HeadlessTwin.Flags(clicks, []), "--frames", frames.ToString(), "--screenshot", png, "--data-dir", data]);
-        Assert.True(code == 0 && File.Exists(png), $"exit code {code}, no screenshot: {text}");
+        var shot = WindowProcess.Shot(Path.Combine(_dir, name + ".png"), frames, data, ["--timedemo", .. HeadlessTwin.Flags(clicks, [])]);
         _output.WriteLine($"{name}: frame {frames}, clicks {string.Join(" ", clicks)}");
-        return Screenshot.Load(png);
+        return shot;
     }
 
     [SkippableFact]

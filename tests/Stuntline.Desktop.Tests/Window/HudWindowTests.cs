@@ -20,13 +20,8 @@ public class HudWindowTests(ITestOutputHelper output) : IDisposable
     /// <summary>Level 1 skipped into at once and ridden on the keyboard.</summary>
     static readonly (KeyCode Key, int From, int To)[] KeyRide = [(KeyCode.Return, 160, 161), (KeyCode.UpArrow, 165, 9000)];
 
-    Screenshot Capture(string name, int frames, params string[] flags)
-    {
-        string png = Path.Combine(_dir, name + ".png");
-        var (code, text) = WindowProcess.Run([.. flags, "--timedemo", "--frames", frames.ToString(), "--screenshot", png, "--data-dir", Path.Combine(_dir, name + "-data")]);
-        Assert.True(code == 0 && File.Exists(png), $"exit code {code}, no screenshot: {text}");
-        return Screenshot.Load(png);
-    }
+    Screenshot Capture(string name, int frames, params string[] flags) =>
+        WindowProcess.Shot(Path.Combine(_dir, name + ".png"), frames, Path.Combine(_dir, name + "-data"), [.. flags, "--timedemo"]);
 
     static bool Red((int R, int G, int B) c) => c.R > 170 && c.G < 90 && c.B < 90;
 
@@ -118,10 +113,7 @@ public class HudWindowTests(ITestOutputHelper output) : IDisposable
         output.WriteLine($"frame {frame}: ghost {ghost}");
         string copy = Path.Combine(_dir, "watch-data");
         HeadlessTwin.CopyFolder(data, copy);
-        string png = Path.Combine(_dir, "watch.png");
-        (code, text) = WindowProcess.Run([.. level, "--watch-best", "--timedemo", "--frames", frame.ToString(), "--screenshot", png, "--data-dir", copy]);
-        Assert.True(code == 0 && File.Exists(png), $"exit code {code}: {text}");
-        var shot = Screenshot.Load(png);
+        var shot = WindowProcess.Shot(Path.Combine(_dir, "watch.png"), frame, copy, [.. level, "--watch-best", "--timedemo"]);
         Assert.True(ghost.width > 40 && ghost.xMin > 0 && ghost.xMax < shot.Width, $"the ghost is off screen: {ghost}");
         // The ghost's translucent sea green (neither the sky, bluer, nor the grass, with no blue).
         Assert.True(Pixels.Count(shot, ghost, c => c.G > c.R + 30 && c.B > c.R + 10 && c.G > c.B) > 300, $"no ghost where the cameras should hold it ({ghost})");

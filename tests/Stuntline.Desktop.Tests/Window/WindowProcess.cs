@@ -23,11 +23,7 @@ static class WindowProcess
     /// <summary>As <see cref="Run"/>, with what went to stdout (the result lines) apart from stderr (the log).</summary>
     public static (int ExitCode, string Stdout, string Stderr) RunStdout(params string[] args)
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "stuntline.dll");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(dll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
+        using var p = Process.Start(Executable.StartInfo(args))!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(120_000))
@@ -39,12 +35,18 @@ static class WindowProcess
     }
 
     /// <summary>Runs the scene for <paramref name="frames"/> frames (with any <paramref name="extra"/> flags) and returns its screenshot.</summary>
-    public static Screenshot Capture(string sample, int frames, string dir, params string[] extra)
+    public static Screenshot Capture(string sample, int frames, string dir, params string[] extra) =>
+        Shot(Path.Combine(dir, sample + ".png"), frames, Path.Combine(dir, "data"), ["--sample", sample, .. extra]);
+
+    /// <summary>
+    /// A window run of <paramref name="frames"/> frames on <paramref name="dataDir"/> with <paramref name="flags"/>, its
+    /// last frame written to <paramref name="png"/>; fails unless it exits 0 with the picture written.
+    /// </summary>
+    public static Screenshot Shot(string png, int frames, string dataDir, params string[] flags)
     {
-        string png = Path.Combine(dir, sample + ".png");
-        var (code, output) = Run(["--sample", sample, "--frames", frames.ToString(), "--screenshot", png, "--data-dir", Path.Combine(dir, "data"), .. extra]);
+        var (code, output) = Run([.. flags, "--frames", frames.ToString(), "--screenshot", png, "--data-dir", dataDir]);
         Assert.True(code == 0, $"exit code {code}: {output}");
-        Assert.True(File.Exists(png), output);
+        Assert.True(File.Exists(png), $"no screenshot: {output}");
         return Screenshot.Load(png);
     }
 }

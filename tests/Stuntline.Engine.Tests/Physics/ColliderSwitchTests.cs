@@ -70,4 +70,30 @@ public class ColliderSwitchTests
         Assert.True(MathF.Abs(box.position.y - (top + 0.5f)) < 0.05f,
             $"ground {change}: the box's centre came to rest at y = {box.position.y:0.00}, not at {top + 0.5f:0.00} on the ground's top");
     }
+    /// <summary>
+    /// A loop's way down is switched off before the first step and first switched on mid-ride: the
+    /// switch-on allocates nothing and the ground then holds what falls on it.
+    /// </summary>
+    [Fact]
+    public void Ground_switched_off_from_the_start_comes_on_without_allocating()
+    {
+        using var host = PhysicsRig.Host();
+        var twin = PhysicsRig.Ground(top: -20f, x: 1000f); // warms the switch-on path up
+        twin.enabled = false;
+        var ground = PhysicsRig.Ground();
+        ground.enabled = false;
+        var box = PhysicsRig.Box(new Vector3(0f, 3f, 0f), Vector3.one);
+        host.Run(2);
+        twin.enabled = true;
+        host.Run(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ground.enabled = true;
+        host.Run(1);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        host.Run(100);
+
+        Assert.True(allocated == 0, $"switching the ground on allocated {allocated} B");
+        Assert.True(MathF.Abs(box.position.y - 0.5f) < 0.05f, $"the box came to rest at y = {box.position.y:0.00}, not on the ground at 0.5");
+    }
 }

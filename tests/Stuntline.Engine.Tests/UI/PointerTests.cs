@@ -61,6 +61,18 @@ public class PointerTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_with_the_pointer_over_a_button_allocates_nothing()
+    {
+        var canvas = UiFixture.MakeCanvas();
+        UiFixture.ButtonBox(canvas.transform, "A", 0f, 0f, 100f, 100f);
+        _ui.Frame(50f, 50f, false); // the first frame enters the button
+        _ui.Frame(50f, 50f, false);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) _ui.Frame(50f, 50f, false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void ClickNeedsPressAndReleaseOverTheSameButton()
     {
         var canvas = UiFixture.MakeCanvas();

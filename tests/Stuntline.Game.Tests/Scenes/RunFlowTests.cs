@@ -70,4 +70,19 @@ public sealed class RunFlowTests
         Assert.Equal([RunStage.Intro, RunStage.Riding, RunStage.Finishing, RunStage.RewardBox, RunStage.FinishPopup], seen);
         Assert.Empty(rig.Gui.Flow.Unlisted);
     }
+
+    [Fact]
+    public void A_step_the_table_does_not_list_still_happens_and_is_kept()
+    {
+        var flow = new RunFlow();
+        var panels = new List<(RunStage, bool)>();
+        flow.Stepped += s => panels.Add((s.Stage, s.Shown));
+        flow.Enter(RunStage.Loading);
+        flow.Enter(RunStage.FinishPopup);
+        flow.Close(RunStage.FinishPopup);
+        Assert.Equal([(RunStage.Loading, true), (RunStage.FinishPopup, true), (RunStage.FinishPopup, false)], panels);
+        Assert.Equal([(RunStage.Loading, RunStage.FinishPopup)], flow.Unlisted);
+        Assert.Equal(RunStage.FinishPopup, flow.Stage);
+        Assert.True(flow.LoadingShown);
+    }
 }
