@@ -13,6 +13,15 @@ public interface ILateSystem
 }
 
 /// <summary>
+/// A part run at the end of the frame, after the end-of-frame waits: what a timed sequence waiting for the
+/// end of the frame would do, without the sequence made each time.
+/// </summary>
+public interface IEndOfFrameSystem
+{
+    void EndOfFrame();
+}
+
+/// <summary>
 /// One frame: input → fixed steps (FixedUpdate, physics, contacts, WaitForFixedUpdate) → Update →
 /// coroutines → tweens → LateUpdate → late systems → render → end-of-frame waits → deferred
 /// destroys → scene load → preference flush.
@@ -21,6 +30,7 @@ public static class GameLoop
 {
     static readonly List<IFixedStepSystem> FixedSystems = new();
     static readonly List<ILateSystem> LateSystems = new();
+    static readonly List<IEndOfFrameSystem> EndOfFrameSystems = new();
 
     public static bool InFrame { get; private set; }
 
@@ -34,6 +44,8 @@ public static class GameLoop
     public static void RemoveSystem(IFixedStepSystem system) => FixedSystems.Remove(system);
     public static void AddSystem(ILateSystem system) { if (!LateSystems.Contains(system)) LateSystems.Add(system); }
     public static void RemoveSystem(ILateSystem system) => LateSystems.Remove(system);
+    public static void AddSystem(IEndOfFrameSystem system) { if (!EndOfFrameSystems.Contains(system)) EndOfFrameSystems.Add(system); }
+    public static void RemoveSystem(IEndOfFrameSystem system) => EndOfFrameSystems.Remove(system);
 
     /// <summary>Runs one frame that took <paramref name="realDeltaSeconds"/> of real time.</summary>
     public static void RunFrame(float realDeltaSeconds)
@@ -78,6 +90,11 @@ public static class GameLoop
             }
 
             Coroutines.ResumeAtEndOfFrame();
+            for (int i = 0; i < EndOfFrameSystems.Count; i++)
+            {
+                try { EndOfFrameSystems[i].EndOfFrame(); }
+                catch (Exception e) { Debug.LogException(e); }
+            }
             World.ProcessDestroys();
             SceneManager.RunPendingLoad();
             World.CompactLive();
@@ -90,6 +107,7 @@ public static class GameLoop
     {
         FixedSystems.Clear();
         LateSystems.Clear();
+        EndOfFrameSystems.Clear();
         Render = null;
         InputSource = null;
     }

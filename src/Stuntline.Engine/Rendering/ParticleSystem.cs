@@ -79,6 +79,8 @@ public sealed class ParticleSystem : Behaviour
     // ---- emission and shape ----
     public float rateOverTime { get; set; } = 10f;
     public readonly List<ParticleBurst> bursts = new();
+    // Made with the type: a lambda's cached delegate is made at its first use, the first time a ride plays an effect.
+    static readonly Comparison<ParticleBurst> ByTime = (a, b) => a.time.CompareTo(b.time);
     public ParticleShape shape { get; set; } = ParticleShape.Cone;
     /// <summary>Half-angle of the cone in degrees (around the object's forward axis).</summary>
     public float shapeAngle { get; set; } = 25f;
@@ -115,7 +117,7 @@ public sealed class ParticleSystem : Behaviour
             _cycleTime = 0f;
             _nextBurst = 0;
             _emitDebt = 0f;
-            bursts.Sort((a, b) => a.time.CompareTo(b.time));
+            bursts.Sort(ByTime);
         }
         _playing = true;
         _emitting = true;

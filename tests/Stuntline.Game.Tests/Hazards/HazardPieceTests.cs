@@ -74,6 +74,28 @@ public sealed class HazardPieceTests : IDisposable
         Assert.Same(first.GetComponent<BoxCollider>(), fragile.mOtherObject);
     }
 
+    /// <summary>A burst mid-ride, its debris and its hiding allocate nothing (the first crate warms the code up).</summary>
+    [Fact]
+    public void A_crate_bursts_and_goes_without_allocating()
+    {
+        var template = new CratePiece(1.2f, 2, Durability: 8f).ToTemplate("Crate");
+        var first = Object.Instantiate(template, new Vector3(10f, 0f, 0f), Quaternion.identity).GetComponent<FragileObject>()!;
+        var second = Object.Instantiate(template, new Vector3(100f, 0f, 0f), Quaternion.identity).GetComponent<FragileObject>()!;
+        var bike = Rider(new Vector3(5f, 1f, 0f), 12f);
+        Assert.True(_host.RunUntil(() => first.mIsBroken, 120));
+        _host.RunSeconds(FragileObject.DebrisTime + 0.5f);
+        Assert.False(first.gameObject.activeSelf);
+
+        // Frame by frame: a condition's closure would be counted too.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 0; f < 600; f++) _host.Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(second.mIsBroken, $"the bike did not reach the second crate: x {bike.position.x}");
+        Assert.False(second.gameObject.activeSelf);
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(2)]

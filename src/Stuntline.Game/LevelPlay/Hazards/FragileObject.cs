@@ -1,4 +1,3 @@
-using System.Collections;
 using Stuntline.Game.Levels;
 
 namespace Stuntline.Game;
@@ -41,6 +40,7 @@ public sealed class FragileObject : MonoBehaviour
         mChildRigidBodies = GetComponentsInChildren<Rigidbody>(true);
         mChildRenderers = GetComponentsInChildren<MeshRenderer>(true);
         mChildColliders = GetComponentsInChildren<Collider>(true);
+        GameLoop.AddSystem(Pushes);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -69,17 +69,41 @@ public sealed class FragileObject : MonoBehaviour
         foreach (var go in WillBeHiddenObjects)
             if (go != null) go.SetActive(false);
         HazardSound.Play(SoundManager.Instance != null ? SoundManager.Instance.woodenBoxSound : null);
-        StartCoroutine(BreakSequence());
+        Pushes.Add(this);
         mIsBroken = true;
     }
 
-    IEnumerator BreakSequence()
+    // The push comes at the end of the hit's frame and the hiding the debris time after it, as the timed
+    // sequence they replace did; that sequence allocated its steps at every burst mid-ride.
+    static readonly DuePushes Pushes = new();
+    float _hideAt = float.PositiveInfinity;
+
+    void Push()
     {
-        yield return new WaitForEndOfFrame();
         var from = mOtherObject != null ? (transform.position + mOtherObject.transform.position) / 2f : transform.position;
         foreach (var piece in mChildRigidBodies)
             piece.AddExplosionForce(Random.Range(0.9f, 1.2f) * BurstForce, from, BurstRadius);
-        yield return new WaitForSeconds(DebrisTime);
+        _hideAt = Time.time + DebrisTime;
+    }
+
+    protected override void Update()
+    {
+        if (Time.time < _hideAt) return;
+        _hideAt = float.PositiveInfinity;
         gameObject.SetActive(false);
+    }
+
+    sealed class DuePushes : IEndOfFrameSystem
+    {
+        readonly List<FragileObject> _due = new(8);
+
+        public void Add(FragileObject f) => _due.Add(f);
+
+        public void EndOfFrame()
+        {
+            for (int i = 0; i < _due.Count; i++)
+                if (_due[i] != null && _due[i].isActiveAndEnabled) _due[i].Push();
+            _due.Clear();
+        }
     }
 }
