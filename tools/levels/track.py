@@ -138,6 +138,14 @@ class Level:
         if name: g["name"] = name
         s.hazards.append(g)
         return s
+    def gauntlet(s, gates, run_in=120, run_out=40, height=5):
+        """Laser gates one after another: `gates` is a list of (metres from the last, seconds on and off)."""
+        if run_in: s.flat(run_in)
+        for i, (gap, duration) in enumerate(gates):
+            if i: s.flat(gap)
+            s.gate(duration, height=height)
+        if run_out: s.flat(run_out)
+        return s
     def crates(s, x, count=1, durability=6, width=1.2):
         s.hazards.append({"kind": "Crate", "x": r2(x), "width": width, "count": count, "durability": durability}); return s
     def vanish(s, n, depth=12, pieces=None, duration=1):

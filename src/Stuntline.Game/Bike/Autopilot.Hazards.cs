@@ -3,7 +3,8 @@ namespace Stuntline.Game;
 /// <summary>
 /// Laser gates: on the ground, the autopilot reads the next gate's phase ahead and rides through only when the
 /// beam will be down for the whole passage; otherwise it holds the speed that meets the next gap it can make,
-/// braking when faster, and waits short of the beam when there is none.
+/// braking when faster, and waits short of the beam when there is none. In a gauntlet (gates one after another) it
+/// also keeps to a speed from which full braking stops it short of the gate after the next one.
 /// </summary>
 public sealed partial class Autopilot
 {
@@ -15,8 +16,8 @@ public sealed partial class Autopilot
     const float GateMargin = 0.3f;
     /// <summary>Full-throttle pull at standstill and the speed where it has faded out (m/s², m/s).</summary>
     const float Pull = 3.5f, PullFade = 29f;
-    /// <summary>What full braking takes off reliably (m/s²).</summary>
-    const float BrakeDecel = 4f;
+    /// <summary>What full braking takes off reliably down to a standstill (m/s²): about 3.6 from 16 m/s, 3 at walking pace.</summary>
+    const float BrakeDecel = 3f;
     /// <summary>A gap that needs more speed than this is left for the next one (m/s).</summary>
     const float MaxPassingSpeed = 30f;
 
@@ -28,19 +29,36 @@ public sealed partial class Autopilot
     /// <summary>Rides the approach to a laser gate; false when no gate is near, leaving the bike to <see cref="OnGround"/>.</summary>
     bool WaitForLaserGate(controlHub h, BikeController b)
     {
-        var gate = NextGate(_gates, b.m_body.position.x, out float dist);
+        float x = b.m_body.position.x;
+        var gate = NextGate(_gates, x, GateLookAhead, out float dist);
         if (gate == null) return false;
         flipping = false;
         h.rollLeft = h.rollRight = false;
         float v = MathF.Max(0f, b.m_body.velocity.x);
-        float from = ArrivalTime(v, dist - GateClear) - GateMargin, to = ArrivalTime(v, dist + GateClear) + GateMargin;
+        float cap = GauntletSpeed(gate);
+        float from = ArrivalTime(v, dist - GateClear, cap) - GateMargin, to = ArrivalTime(v, dist + GateClear, cap) + GateMargin;
         if (!gate.IsOnDuring(MathF.Max(0f, from), to))
         {
-            h.Vertical = 0.8f;
+            h.Vertical = v > cap ? -1f : 0.8f;
             return true;
         }
-        h.Vertical = v > PassingSpeed(gate, dist, v) ? -1f : 0.8f;
+        h.Vertical = v > PassingSpeed(gate, dist, v, cap) ? -1f : 0.8f;
         return true;
+    }
+
+    /// <summary>
+    /// The fastest the bike may pass <paramref name="gate"/>: a gate close behind it may show its beam just as the bike
+    /// gets there, and from this speed full braking (v² = 2 a d) still stops short of that beam. Unbounded with none near.
+    /// </summary>
+    float GauntletSpeed(LaserGate gate)
+    {
+        float at = gate.transform.position.x;
+        // Beyond the next gate's clear edge, so the next gate itself is not found again.
+        var after = NextGate(_gates, at + 2f * GateClear, GateLookAhead, out float gap);
+        if (after == null) return float.MaxValue;
+        // Stop clear of its beam, a metre to spare.
+        float room = MathF.Max(0f, gap - 2f * GateClear - 1f);
+        return MathF.Sqrt(2f * BrakeDecel * room);
     }
 
     /// <summary>
@@ -48,7 +66,7 @@ public sealed partial class Autopilot
     /// that opens no later than full braking would bring the bike there, and does not close before the bike is
     /// through. 0 when there is none near (wait at the beam).
     /// </summary>
-    static float PassingSpeed(LaserGate gate, float dist, float v)
+    static float PassingSpeed(LaserGate gate, float dist, float v, float cap)
     {
         float reach = dist - GateClear;
         // Full braking: the latest the bike can arrive, unbounded when it can stop short.
@@ -58,16 +76,17 @@ public sealed partial class Autopilot
             if (!gate.Gap(i, out float start, out float end) || end - GateMargin <= 0f || start + GateMargin > latest) continue;
             float fastest = reach / (start + GateMargin);
             float slowest = (dist + GateClear) / (end - GateMargin);
-            if (slowest <= fastest && slowest <= MaxPassingSpeed) return fastest;
+            // Holding a capped speed arrives after the opening; the gap is lost only when even the cap is too slow for it.
+            if (slowest <= fastest && slowest <= MathF.Min(cap, MaxPassingSpeed)) return MathF.Min(fastest, cap);
         }
         return 0f;
     }
 
-    /// <summary>The nearest gate whose beam the bike has not yet cleared, and the distance to it along the track.</summary>
-    static LaserGate? NextGate(IReadOnlyList<LaserGate> gates, float x, out float dist)
+    /// <summary>The nearest gate within <paramref name="range"/> whose beam a bike at <paramref name="x"/> has not yet cleared, and the distance to it along the track.</summary>
+    static LaserGate? NextGate(IReadOnlyList<LaserGate> gates, float x, float range, out float dist)
     {
         LaserGate? next = null;
-        dist = GateLookAhead;
+        dist = range;
         for (int i = 0; i < gates.Count; i++)
         {
             float d = gates[i].transform.position.x - x;
@@ -80,11 +99,22 @@ public sealed partial class Autopilot
         return next;
     }
 
-    /// <summary>Seconds to cover <paramref name="distance"/> from speed <paramref name="v"/> on full throttle (a pull that fades with speed).</summary>
-    static float ArrivalTime(float v, float distance)
+    /// <summary>
+    /// Seconds to cover <paramref name="distance"/> from speed <paramref name="v"/> on full throttle (a pull that fades
+    /// with speed) up to <paramref name="cap"/>, then held there; a bike above the cap brakes down to it first.
+    /// </summary>
+    static float ArrivalTime(float v, float distance, float cap)
     {
         if (distance <= 0f) return 0f;
+        if (v > cap)
+        {
+            float braking = (v * v - cap * cap) / (2f * BrakeDecel);
+            if (distance > braking) return (v - cap) / BrakeDecel + (distance - braking) / MathF.Max(cap, 0.1f);
+            return (v - MathF.Sqrt(v * v - 2f * BrakeDecel * distance)) / BrakeDecel;
+        }
         float a = Pull * MathF.Max(0.05f, 1f - v / PullFade);
+        float speeding = (cap * cap - v * v) / (2f * a);
+        if (distance > speeding) return (cap - v) / a + (distance - speeding) / cap;
         return (-v + MathF.Sqrt(v * v + 2f * a * distance)) / a;
     }
 }
