@@ -14,6 +14,8 @@ struct DrawItem
     /// <summary>The engine mesh behind <see cref="Gpu"/>.</summary>
     public Mesh Source;
     public N.Matrix4x4 Model;
+    /// <summary>The renderer's local-to-world matrix in engine space.</summary>
+    public Matrix4x4 World;
     public Vector3 Centre;
     public float Radius, Distance;
     /// <summary>Drawn this frame as part of a <see cref="DynamicBatch"/>.</summary>
@@ -59,7 +61,7 @@ sealed class DrawList
             float scale = MathF.Max(ColumnScale(m.m00, m.m10, m.m20), MathF.Max(ColumnScale(m.m01, m.m11, m.m21), ColumnScale(m.m02, m.m12, m.m22)));
             All.Add(new DrawItem
             {
-                Renderer = r, Gpu = gpu, Source = mesh, Model = GlSpace.Model(m),
+                Renderer = r, Gpu = gpu, Source = mesh, Model = GlSpace.Model(m), World = m,
                 Centre = m.MultiplyPoint3x4(mesh.bounds.center), Radius = mesh.bounds.extents.magnitude * scale,
             });
         }

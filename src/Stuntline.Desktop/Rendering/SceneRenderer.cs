@@ -22,20 +22,19 @@ sealed class SceneRenderer : IDisposable
     readonly DrawList _list = new();
     readonly AlternatingDepth _depth = new();
     readonly ShadowCasters _casters = new();
-    readonly DynamicBatch _batch = new(), _movingCasters = new();
+    // The small plain surfaces merged: those the shadow map can reach, and the rest, drawn without the look-up.
+    readonly DynamicBatch _batch = new(), _unshadowedBatch = new(), _movingCasters = new();
     readonly SceneTarget? _target;
     readonly Action<Raylib_cs.Material> _drawStill, _drawMoving;
     int _frames;
     // What Prepare found for this frame's Draw.
-    bool _prepared, _shadowIssued, _batchShadowed;
+    bool _prepared, _shadowIssued;
     Vector3 _lightDir;
     Color _lightColor;
     float _shadowStrength;
     Stuntline.Engine.Material? _skyMaterial;
-    // This frame's shadow box, for telling the surfaces it can reach from those it cannot.
+    // Whether this frame has a shadow map; the casters tell the surfaces it can reach from those it cannot.
     bool _shadows;
-    Vector3 _shadowFocus;
-    Quaternion _inverseLight;
 
     /// <param name="renderScale">The 3D pass's resolution as a fraction of the window's; 1 draws straight into the window.</param>
     public SceneRenderer(float renderScale = 1f)
@@ -78,8 +77,6 @@ sealed class SceneRenderer : IDisposable
             Vector3 focus = camPos + camRot * Vector3.forward * 22f;
             focus = new Vector3(MathF.Round(focus.x / 4f) * 4f, MathF.Round(focus.y / 4f) * 4f, MathF.Round(focus.z / 4f) * 4f);
             Vector3 dir = _lightDir.normalized;
-            _shadowFocus = focus;
-            _inverseLight = Quaternion.Inverse(ShadowMap.LightRotation(dir));
             bool stale = _casters.Update(_list.All, focus, dir);
             _shadow.Render(focus, dir, stale ? _drawStill : null, _casters.Moving.Count > 0 ? _drawMoving : null, _casters.Moving);
             _shadowIssued = true;
@@ -174,18 +171,19 @@ sealed class SceneRenderer : IDisposable
         _target?.End(windowWidth, windowHeight);
     }
 
-    // The small plain surfaces (the bike's and rider's parts) merged into one draw, first as they are the nearest.
+    // The small plain surfaces (the bike's and rider's parts, the field and hills) merged into two draws, with
+    // the shadow look-up and without it, first as the bike is the nearest.
     void MergeOpaque()
     {
         var items = CollectionsMarshal.AsSpan(_list.Opaque);
         _batch.Clear();
-        _batchShadowed = false;
+        _unshadowedBatch.Clear();
         for (int i = 0; i < items.Length; i++)
         {
             ref var item = ref items[i];
             var material = item.Renderer.sharedMaterial;
-            item.Merged = DynamicBatch.Suits(material, item.Source) && _batch.Add(item.Source, item.Model, GlSpace.Color(material.color));
-            if (item.Merged) _batchShadowed |= Shadowed(item);
+            item.Merged = DynamicBatch.Suits(material, item.Source)
+                && (Shadowed(item) ? _batch : _unshadowedBatch).Add(item.Source, item.Model, GlSpace.Color(material.color));
         }
     }
 
@@ -193,7 +191,8 @@ sealed class SceneRenderer : IDisposable
     void DrawOpaque()
     {
         var items = CollectionsMarshal.AsSpan(_list.Opaque);
-        _batch.Draw(_lit.Batch(_batchShadowed));
+        _batch.Draw(_lit.Batch(true));
+        _unshadowedBatch.Draw(_lit.Batch(false));
         GlSubmit.Pace();
         for (int i = 0; i < items.Length; i++)
         {
@@ -219,7 +218,7 @@ sealed class SceneRenderer : IDisposable
         MeshDraw.End();
     }
 
-    bool Shadowed(in DrawItem item) => _shadows && ShadowMap.Reaches(item.Centre, item.Radius, _shadowFocus, _inverseLight);
+    bool Shadowed(in DrawItem item) => _shadows && _casters.Shades(item);
 
     void Draw(in DrawItem item)
     {
@@ -241,6 +240,7 @@ sealed class SceneRenderer : IDisposable
         _effects.Dispose();
         _target?.Dispose();
         _batch.Dispose();
+        _unshadowedBatch.Dispose();
         _movingCasters.Dispose();
     }
 }

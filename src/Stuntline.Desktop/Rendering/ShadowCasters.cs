@@ -23,17 +23,22 @@ sealed class ShadowCasters
     readonly List<MeshRenderer> _forgotten = new(1024);
     public readonly List<DrawItem> Still = new(256);
     public readonly List<DrawItem> Moving = new(64);
-    Vector3 _focus, _direction;
+    // Each caster's bounding sphere seen from the sun (x, y across the light, z along it, w the radius).
+    readonly List<N.Vector4> _spheres = new(1024);
+    Quaternion _inverse;
+    Vector3 _focus, _direction, _focusNow;
     int _frame, _cache, _cachedCount = -1;
 
     /// <summary>Sorts the casters among <paramref name="all"/>; true when the cached layer must be drawn again.</summary>
     public bool Update(List<DrawItem> all, Vector3 focus, Vector3 direction)
     {
         _frame++;
+        _focusNow = focus;
         Still.Clear();
         Moving.Clear();
+        _spheres.Clear();
         bool stale = _cachedCount < 0 || focus != _focus || direction != _direction;
-        var inverse = Quaternion.Inverse(ShadowMap.LightRotation(direction));
+        var inverse = _inverse = Quaternion.Inverse(ShadowMap.LightRotation(direction));
         int cachedSeen = 0;
         for (int i = 0; i < all.Count; i++)
         {
@@ -54,6 +59,8 @@ sealed class ShadowCasters
             if (cached && still) cachedSeen++;
             else if (cached != still) stale = true; // a cached caster moved, or a still one is not cached yet
             (still ? Still : Moving).Add(item);
+            Vector3 p = inverse * (item.Centre - focus);
+            _spheres.Add(new N.Vector4(p.x, p.y, p.z, item.Radius));
         }
         if (cachedSeen != _cachedCount) stale = true; // a cached caster went away
         if (stale)
@@ -67,6 +74,56 @@ sealed class ShadowCasters
         if (_frame % 600 == 0) Forget();
         return stale;
     }
+
+    /// <summary>
+    /// Whether a surface can be shaded by any of this frame's casters, and lies in the sun's box at all:
+    /// for a large one (the field, the hills) from its bounds' corners seen from the sun, for the rest
+    /// from its bounding sphere. A caster shades only what lies across the light from it and not wholly
+    /// nearer the sun. Where none can, the map holds nothing over the surface and it is drawn without the
+    /// look-up: on the test machines' software rasteriser the look-ups were a fifth of the frame's shading.
+    /// </summary>
+    public bool Shades(in DrawItem item)
+    {
+        Vector3 min, max;
+        if (item.Radius <= SphereUpTo)
+        {
+            Vector3 p = _inverse * (item.Centre - _focusNow), r = new(item.Radius, item.Radius, item.Radius);
+            (min, max) = (p - r, p + r);
+        }
+        else LightBounds(item, out min, out max);
+        float half = ShadowMap.Extent * 0.5f;
+        if (min.x > half || max.x < -half || min.y > half || max.y < -half) return false;
+        var spheres = CollectionsMarshal.AsSpan(_spheres);
+        for (int i = 0; i < spheres.Length; i++)
+        {
+            var c = spheres[i];
+            // The nearest point of the surface's rectangle across the light to the caster's centre.
+            float dx = c.X - Math.Clamp(c.X, min.x, max.x), dy = c.Y - Math.Clamp(c.Y, min.y, max.y), reach = c.W + Fringe;
+            if (dx * dx + dy * dy <= reach * reach && c.Z - c.W < max.z) return true;
+        }
+        return false;
+    }
+
+    // Above this radius (metres) a sphere reaches far past a flat or long surface.
+    const float SphereUpTo = 8f;
+
+    // The box, in the sun's view, around the eight corners of the item's bounds.
+    void LightBounds(in DrawItem item, out Vector3 min, out Vector3 max)
+    {
+        var b = item.Source.bounds;
+        min = new Vector3(float.MaxValue, float.MaxValue, float.MaxValue);
+        max = new Vector3(float.MinValue, float.MinValue, float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? b.min.x : b.max.x, (i & 2) == 0 ? b.min.y : b.max.y, (i & 4) == 0 ? b.min.z : b.max.z);
+            Vector3 p = _inverse * (item.World.MultiplyPoint3x4(corner) - _focusNow);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+    }
+
+    // A caster's drawn footprint and the filtered look-up reach a texel or two past its sphere.
+    const float Fringe = 4f * ShadowMap.Extent / ShadowMap.Size;
 
     static bool Casts(MeshRenderer r)
     {

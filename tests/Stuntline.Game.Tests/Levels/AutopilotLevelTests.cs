@@ -10,7 +10,8 @@ namespace Stuntline.Game.Tests.Levels;
 /// <summary>
 /// The content test: every level of the list loads, validates and is finished by the autopilot with three
 /// stars in 25 to 90 s (from level 3 on with a flip, and with the three-star time at most a third over the
-/// autopilot's, so that a hesitant ride or a revive costs a star; each sky harder on average than the one before),
+/// autopilot's, so that a hesitant ride or a revive costs a star; no level much easier than the one before it, and each
+/// sky harder on average than the one before),
 /// ridden through the real game scene headless as the
 /// executable rides it. The figures go to a table
 /// (the test's output and <see cref="TableFile"/>, which CI prints) for docs/levels.md.
@@ -22,6 +23,9 @@ public class AutopilotLevelTests(ITestOutputHelper output)
 
     /// <summary>From level 3 on, the three-star time may exceed the autopilot's clean ride by at most this factor.</summary>
     const float ThreeStarSlack = 1.33f;
+
+    /// <summary>How much easier (in three-star ratio) a level may be than the one before it, from level 3 on.</summary>
+    const float RiseAllowed = 0.05f;
 
     /// <summary>Where the table of the last run is written, beside the test assembly.</summary>
     public static string TableFile => Path.Combine(AppContext.BaseDirectory, "level-table.md");
@@ -52,7 +56,10 @@ public class AutopilotLevelTests(ITestOutputHelper output)
             else if (n >= 3 && ride.Ratio > ThreeStarSlack) failures.Add($"{ride.Line}: three stars up to {ride.Ratio:0.00} times the autopilot's time, more than {ThreeStarSlack} from level 3 on");
         }
 
-        // The curve: from level 3 on, each sky is harder on average than the one before it.
+        // The curve: from level 3 on no level is much easier than the one before it, and each sky is harder on average than the one before.
+        for (int i = 3; i < rides.Count; i++)
+            if (rides[i].Ratio > rides[i - 1].Ratio + RiseAllowed)
+                failures.Add($"{rides[i].Line}: three stars up to {rides[i].Ratio:0.00} times the autopilot's time, easier than level {rides[i - 1].Level}'s {rides[i - 1].Ratio:0.00} by more than {RiseAllowed}");
         var skies = rides.Where(r => r.Level >= 3).GroupBy(r => r.Sky).Select(g => (Sky: g.Key, Ratio: g.Average(r => r.Ratio))).ToList();
         for (int i = 1; i < skies.Count; i++)
             if (skies[i].Ratio >= skies[i - 1].Ratio)
