@@ -64,7 +64,7 @@ public sealed partial class Autopilot
     /// <summary>
     /// The highest average speed that takes the bike through the first gap of the beam it can still make: one
     /// that opens no later than full braking would bring the bike there, and does not close before the bike is
-    /// through. 0 when there is none near (wait at the beam).
+    /// through, and that full throttle can get it through in time. 0 when there is none near (wait at the beam).
     /// </summary>
     static float PassingSpeed(LaserGate gate, float dist, float v, float cap)
     {
@@ -76,8 +76,10 @@ public sealed partial class Autopilot
             if (!gate.Gap(i, out float start, out float end) || end - GateMargin <= 0f || start + GateMargin > latest) continue;
             float fastest = reach / (start + GateMargin);
             float slowest = (dist + GateClear) / (end - GateMargin);
-            // Holding a capped speed arrives after the opening; the gap is lost only when even the cap is too slow for it.
-            if (slowest <= fastest && slowest <= MathF.Min(cap, MaxPassingSpeed)) return MathF.Min(fastest, cap);
+            // Lost when full throttle (up to the cap) cannot get the bike through before it closes: a bike leaving the
+            // gate before, slow, cannot reach the average speed a closing gap asks for.
+            bool reachable = ArrivalTime(v, dist + GateClear, cap) <= end - GateMargin;
+            if (slowest <= fastest && slowest <= MaxPassingSpeed && reachable) return MathF.Min(fastest, cap);
         }
         return 0f;
     }

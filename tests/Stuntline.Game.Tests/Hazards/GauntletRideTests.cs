@@ -15,6 +15,9 @@ public sealed class GauntletRideTests
     [InlineData(25f, new[] { 1f, 2f, 1.5f, 1f })]
     [InlineData(35f, new[] { 2f, 1f, 2.5f, 1.5f, 1f, 2f })]
     [InlineData(40f, new[] { 1f, 1.5f, 1f, 2f })]
+    // Long beams: leaving a gate slowly, the bike cannot reach the speed a gap closing soon asks for and must wait for the next.
+    [InlineData(25f, new[] { 2.5f, 3.5f, 3f, 4f, 2.5f, 3.5f, 3f, 4f })]
+    [InlineData(20f, new[] { 1.5f, 2.5f, 2f, 3f, 1.5f, 2.5f, 2f, 3f })]
     public void The_autopilot_rides_a_gauntlet_of_gates_clean(float spacing, float[] durations)
     {
         const float firstGate = 190f;
