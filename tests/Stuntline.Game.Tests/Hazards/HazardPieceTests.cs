@@ -112,4 +112,24 @@ public sealed class HazardPieceTests : IDisposable
         Assert.False(platform.activeSelf);
         Assert.InRange(Time.time - touched, duration - 0.02f, duration + 0.05f);
     }
+
+    /// <summary>A second platform's touch and vanishing allocate nothing (the first warms the code up).</summary>
+    [Fact]
+    public void A_vanishing_platform_goes_without_allocating()
+    {
+        var template = new VanishingPlatformPiece(10f, 0.5f, 1).ToTemplate("Platform");
+        var first = Object.Instantiate(template, new Vector3(0f, 5f, 0f), Quaternion.identity);
+        var second = Object.Instantiate(template, new Vector3(30f, 5f, 0f), Quaternion.identity);
+        Rider(new Vector3(-3f, 6f, 0f), 10f);
+        _host.RunSeconds(2f);
+        Assert.False(first.activeSelf);
+        Assert.True(second.activeSelf);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 0; f < 200; f++) _host.Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.False(second.activeSelf);
+        Assert.Equal(0, allocated);
+    }
 }

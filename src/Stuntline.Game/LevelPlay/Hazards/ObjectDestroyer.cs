@@ -1,4 +1,3 @@
-using System.Collections;
 using Stuntline.Game.Levels;
 
 namespace Stuntline.Game;
@@ -9,20 +8,25 @@ public sealed class ObjectDestroyer : MonoBehaviour
     public GameObject? Root;
     public int Duration;
 
+    // The first touch's wait ends first, so only it is timed; a timed sequence per touch allocated mid-ride.
+    float _vanishAt = float.PositiveInfinity;
+
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.collider != null && collision.collider.CompareTag(LevelTags.Player)) StartCoroutine(Vanish());
+        if (collision.collider != null && collision.collider.CompareTag(LevelTags.Player)) Touched();
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.gameObject.CompareTag(LevelTags.Player)) StartCoroutine(Vanish());
+        if (other.gameObject.CompareTag(LevelTags.Player)) Touched();
     }
 
-    // Each touch waits on its own; the first to end switches the root off.
-    IEnumerator Vanish()
+    void Touched() => _vanishAt = MathF.Min(_vanishAt, Time.time + Duration);
+
+    protected override void Update()
     {
-        yield return new WaitForSeconds(Duration);
+        if (Time.time < _vanishAt) return;
+        _vanishAt = float.PositiveInfinity;
         if (Root != null) Root.SetActive(false);
     }
 }
