@@ -15,7 +15,8 @@ namespace Stuntline.Desktop.Ui;
 /// </summary>
 static class LabelCache
 {
-    const int AtlasWidth = 1024, AtlasHeight = 512;
+    // A ride's outlined labels take about half of it.
+    const int AtlasWidth = 512, AtlasHeight = 512;
     // After a reset for lack of room, no other for this many frames: labels that do not fit are drawn as copies.
     const int ResetPause = 120;
 
