@@ -4,7 +4,7 @@ namespace Stuntline.Game;
 /// Laser gates: on the ground, the autopilot reads the next gate's phase ahead and rides through only when the
 /// beam will be down for the whole passage; otherwise it holds the speed that meets the next gap it can make,
 /// braking when faster, and waits short of the beam when there is none. In a gauntlet (gates one after another) it
-/// also keeps to a speed from which full braking stops it short of the gate after the next one.
+/// also passes each gate at a speed from which full braking stops it short of the gate behind it.
 /// </summary>
 public sealed partial class Autopilot
 {
@@ -53,10 +53,10 @@ public sealed partial class Autopilot
     float GauntletSpeed(LaserGate gate)
     {
         float at = gate.transform.position.x;
-        // Beyond the next gate's clear edge, so the next gate itself is not found again.
+        // Looked for from past this gate's clear edge, so this gate itself is not found again.
         var after = NextGate(_gates, at + 2f * GateClear, GateLookAhead, out float gap);
         if (after == null) return float.MaxValue;
-        // Stop clear of its beam, a metre to spare.
+        // The bike must stop with its centre GateClear short of that beam; the room counted is about 5 m less than that.
         float room = MathF.Max(0f, gap - 2f * GateClear - 1f);
         return MathF.Sqrt(2f * BrakeDecel * room);
     }
