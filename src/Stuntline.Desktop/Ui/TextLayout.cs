@@ -17,9 +17,6 @@ sealed class TextLayout
     public float LineHeight;
     public float Spacing;
     public Font Font;
-    /// <summary>Counts the rebuilds: a label's look is unchanged while it stays.</summary>
-    public int Version;
-    public readonly LabelCache.Slot Slot = new();
 
     string? _text;
     int _fontSize, _minSize, _maxSize;
@@ -42,7 +39,6 @@ sealed class TextLayout
             return;
         (_text, _fontSize, _style, _bestFit, _minSize, _maxSize, _wrap, _lineSpacing, _width, _height, _unit) =
             (label.text, label.fontSize, label.fontStyle, label.resizeTextForBestFit, label.resizeTextMinSize, label.resizeTextMaxSize, wrap, label.lineSpacing, width, height, unit);
-        Version++;
 
         if (!_bestFit)
         {

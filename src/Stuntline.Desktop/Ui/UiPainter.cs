@@ -47,7 +47,6 @@ public static class UiPainter
         Prepared.Clear();
         SpriteTextures.Unload();
         UiFonts.Unload();
-        LabelCache.Unload();
     }
 
     // Uploads the sprites and lays out the labels (loading their fonts) of a canvas drawn for the first
@@ -101,11 +100,6 @@ public static class UiPainter
         EColor color = graphic.DrawColor;
 
         var shadow = graphic.gameObject.GetComponent<Shadow>();
-        if (shadow != null && shadow.enabled && graphic is Text label)
-        {
-            if (label.text.Length > 0) DrawEffectLabel(label, shadow, dest, color, alpha, unit, scale);
-            return;
-        }
         if (shadow != null && shadow.enabled)
         {
             EColor shadowColor = shadow.effectColor.WithAlpha(shadow.effectColor.a * color.a);
@@ -293,88 +287,20 @@ public static class UiPainter
 
     // ---- text ----
 
-    static void DrawText(Text text, Rectangle dest, RColor c, float unit)
+    static unsafe void DrawText(Text text, Rectangle dest, RColor c, float unit)
     {
         if (text.text.Length == 0) return;
         var layout = LayoutOf(text);
         layout.Update(text, dest.Width, dest.Height, unit);
-        DrawLines(layout, text.AlignX, text.AlignY, dest, c);
-    }
-
-    // An outlined or shadowed label: one quad from the label cache once it has been the same for two
-    // frames, else its copies and the label over them.
-    static void DrawEffectLabel(Text text, Shadow shadow, Rectangle dest, EColor color, float alpha, float unit, EVector2 scale)
-    {
-        var layout = LayoutOf(text);
-        layout.Update(text, dest.Width, dest.Height, unit * scale.y);
-        var d = shadow.effectDistance;
-        float x = MathF.Floor(dest.X), y = MathF.Floor(dest.Y);
-        var key = new LabelCache.Key(layout.Version, dest.X - x, dest.Y - y, dest.Width, dest.Height, text.AlignX, text.AlignY,
-            Pack(ToRaylib(color, alpha)), Pack(ToRaylib(shadow.effectColor.WithAlpha(shadow.effectColor.a * color.a), alpha)),
-            d.x * unit * scale.x, d.y * unit * scale.y, shadow is Outline);
-        if (LabelCache.IsBaked(layout.Slot, key))
-        {
-            LabelCache.Draw(layout.Slot, x, y);
-            return;
-        }
-        DrawCopies(layout, key, dest);
-        if (key.Color >> 24 == 0 && key.Effect >> 24 == 0) return;
-
-        // The region the copies can reach, from the label's whole-pixel origin: the lines, the effect's
-        // offset, the glyph quads' padding and a glyph's overhang past its advance.
-        float minX = float.MaxValue, maxX = float.MinValue;
-        foreach (var (_, width) in layout.Lines)
-        {
-            float left = key.FracX + (dest.Width - width) * key.AlignX;
-            minX = MathF.Min(minX, left);
-            maxX = MathF.Max(maxX, left + width);
-        }
-        float top = key.FracY + (dest.Height - layout.Lines.Count * layout.LineHeight) * (1f - key.AlignY);
-        float bottom = top + (layout.Lines.Count - 1) * layout.LineHeight + 1.25f * layout.PixelSize;
-        float margin = MathF.Max(MathF.Abs(key.EffectX), MathF.Abs(key.EffectY))
-            + layout.Font.GlyphPadding * layout.PixelSize / MathF.Max(1, layout.Font.BaseSize) + 0.15f * layout.PixelSize + 2f;
-        int ox = (int)MathF.Floor(minX - margin), oy = (int)MathF.Floor(top - margin);
-        LabelCache.Drawn(layout, key, ox, oy, (int)MathF.Ceiling(maxX + margin) - ox, (int)MathF.Ceiling(bottom + margin) - oy);
-    }
-
-    /// <summary>Bakes the labels that stayed the same over the last two frames; call before the frame's scene is drawn.</summary>
-    public static void BakeLabels() => LabelCache.Bake(BakeLabel);
-
-    static readonly Action<TextLayout, int, int> BakeLabel = (layout, x, y) =>
-    {
-        var key = layout.Slot.Queued;
-        DrawCopies(layout, key, new Rectangle(x + key.FracX, y + key.FracY, key.Width, key.Height));
-    };
-
-    // The effect's copies (four along the diagonals for an outline, one for a shadow), then the label over them.
-    static void DrawCopies(TextLayout layout, in LabelCache.Key key, Rectangle dest)
-    {
-        RColor effect = Unpack(key.Effect), main = Unpack(key.Color);
-        if (effect.A != 0)
-        {
-            if (key.Outline)
-                foreach (var o in OutlineOffsets)
-                    DrawLines(layout, key.AlignX, key.AlignY, new Rectangle(dest.X + o.x * key.EffectX, dest.Y - o.y * key.EffectY, dest.Width, dest.Height), effect);
-            else DrawLines(layout, key.AlignX, key.AlignY, new Rectangle(dest.X + key.EffectX, dest.Y - key.EffectY, dest.Width, dest.Height), effect);
-        }
-        if (main.A != 0) DrawLines(layout, key.AlignX, key.AlignY, dest, main);
-    }
-
-    static uint Pack(RColor c) => (uint)c.A << 24 | (uint)c.B << 16 | (uint)c.G << 8 | c.R;
-
-    static RColor Unpack(uint c) => new((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
-
-    static unsafe void DrawLines(TextLayout layout, float alignX, float alignY, Rectangle dest, RColor c)
-    {
         float total = layout.Lines.Count * layout.LineHeight;
-        float y = dest.Y + (dest.Height - total) * (1f - alignY);
+        float y = dest.Y + (dest.Height - total) * (1f - text.AlignY);
         // Each glyph's quad reaches DrawnPadding texels past its box instead of the atlas's whole padding: what
         // lies between is empty at every mipmap level text reads, so the pixels stay and a fifth fewer are shaded.
         var font = layout.Font;
         if (font.GlyphPadding > DrawnPadding && 2f * layout.PixelSize >= font.BaseSize) font.GlyphPadding = DrawnPadding;
         foreach (var (utf8, width) in layout.Lines)
         {
-            float x = dest.X + (dest.Width - width) * alignX;
+            float x = dest.X + (dest.Width - width) * text.AlignX;
             fixed (byte* p = utf8)
                 Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), layout.PixelSize, layout.Spacing, c);
             y += layout.LineHeight;

@@ -1,6 +1,5 @@
 using Raylib_cs;
 using Stuntline.Desktop.Rendering;
-using Stuntline.Desktop.Ui;
 
 namespace Stuntline.Desktop.Window;
 
@@ -39,10 +38,8 @@ sealed class FrameDriver
         if (_swapPending)
         {
             _renderer.Prepare();
-            UiPainter.BakeLabels();
             Present();
         }
-        else UiPainter.BakeLabels();
         Raylib.BeginDrawing();
         _renderer.Draw();
         var painters = WindowRunner.OverlayPainters;

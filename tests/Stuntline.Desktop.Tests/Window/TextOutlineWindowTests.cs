@@ -65,74 +65,6 @@ public sealed class TextOutlineWindowTests
         }
     }
 
-    [WindowFact]
-    public void A_label_baked_while_unchanged_draws_what_its_copies_draw_and_is_redrawn_when_it_changes()
-    {
-        using var host = new EngineHost();
-        Screen.SetSize(Width, Height);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "baked label test");
-        try
-        {
-            // An outline and a drop shadow, each on a label placed off the pixel grid.
-            foreach (bool outlined in new[] { true, false })
-            {
-                var canvas = NewCanvas();
-                var label = Label(canvas, "Time 00:05", 44, 0.37f, 0.71f);
-                Shadow effect = outlined ? label.gameObject.AddComponent<Outline>() : label.gameObject.AddComponent<Shadow>();
-                effect.effectColor = Edge;
-                effect.effectDistance = new Vector2(3f, -3f);
-                var copies = Frame(canvas);
-                Frame(canvas);
-                // Unchanged for two frames: baked before the third and drawn from the bake.
-                var baked = Frame(canvas);
-                AssertClose(copies, baked, "baked");
-
-                label.text = "Time 00:06";
-                var changed = Frame(canvas);
-                var changedCopies = Frame(canvas);
-                Frame(canvas);
-                var changedBaked = Frame(canvas);
-                AssertClose(changedCopies, changed, "changed");
-                AssertClose(changedCopies, changedBaked, "changed and baked");
-                // The change shows at once: the last digit's pixels differ from the first text's by more than rounding.
-                Assert.True(Differing(copies, changed) > 100, "the changed label drew the old text");
-                Stuntline.Engine.Object.Destroy(canvas.gameObject);
-                EngineHost.Current!.Step();
-            }
-        }
-        finally
-        {
-            UiPainter.Unload();
-            Raylib.CloseWindow();
-        }
-    }
-
-    static void AssertClose(RColor[] expected, RColor[] drawn, string what)
-    {
-        for (int i = 0; i < drawn.Length; i++)
-        {
-            int d = Math.Max(Math.Abs(drawn[i].R - expected[i].R), Math.Max(Math.Abs(drawn[i].G - expected[i].G), Math.Abs(drawn[i].B - expected[i].B)));
-            Assert.True(d <= 4, $"{what}: pixel ({i % Width}, {i / Width}) is {drawn[i]}, its copies give {expected[i]}");
-        }
-    }
-
-    static int Differing(RColor[] a, RColor[] b)
-    {
-        int n = 0;
-        for (int i = 0; i < a.Length; i++) if (Math.Abs(a[i].R - b[i].R) + Math.Abs(a[i].G - b[i].G) + Math.Abs(a[i].B - b[i].B) > 30) n++;
-        return n;
-    }
-
-    // One frame of the canvas as a window frame has it: the labels baked first, then the painter's picture.
-    static RColor[] Frame(Transform canvas)
-    {
-        EngineHost.Current!.Step();
-        UiPainter.BakeLabels();
-        return Picture();
-    }
-
     // One pixel per unit.
     static Transform NewCanvas() => new GameObject("Canvas").AddComponent<Canvas>().transform;
 
@@ -157,14 +89,6 @@ public sealed class TextOutlineWindowTests
     static RColor[] Render(Transform canvas)
     {
         EngineHost.Current!.Step();
-        var pixels = Picture();
-        Stuntline.Engine.Object.Destroy(canvas.gameObject);
-        EngineHost.Current!.Step();
-        return pixels;
-    }
-
-    static RColor[] Picture()
-    {
         var target = Raylib.LoadRenderTexture(Width, Height);
         Raylib.BeginDrawing();
         Raylib.BeginTextureMode(target);
@@ -179,6 +103,8 @@ public sealed class TextOutlineWindowTests
                 pixels[y * Width + x] = Raylib.GetImageColor(image, x, y);
         Raylib.UnloadImage(image);
         Raylib.UnloadRenderTexture(target);
+        Stuntline.Engine.Object.Destroy(canvas.gameObject);
+        EngineHost.Current!.Step();
         return pixels;
     }
 }
